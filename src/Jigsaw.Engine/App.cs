@@ -1,0 +1,117 @@
+using Jigsaw.Engine.Audio;
+using Jigsaw.Engine.Input;
+using Jigsaw.Engine.Physics;
+using Jigsaw.Engine.Platform;
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Storage;
+using Jigsaw.Engine.Timing;
+
+namespace Jigsaw.Engine;
+
+/// <summary>
+/// Everything a running game reaches: the clock, routines, log, preferences, random source, input,
+/// the loaded scene and the objects kept across loads. A test builds a fresh one; nothing is global.
+/// </summary>
+public sealed class App
+{
+    private string? pendingScene;
+
+    public App(IPreferencesStorage storage, DebugLog? log = null, SharedRandom? random = null, INetworkStatus? network = null)
+    {
+        Log = log ?? new DebugLog();
+        Clock = new Clock();
+        Routines = new Routines(Clock);
+        Prefs = new Preferences(storage);
+        Random = random ?? new SharedRandom();
+        Network = network ?? new MachineNetworkStatus();
+        Kept = new Scene(this, "kept across loads");
+        Current = new Scene(this, "");
+    }
+
+    public Clock Clock { get; }
+
+    public Routines Routines { get; }
+
+    public DebugLog Log { get; }
+
+    public Preferences Prefs { get; }
+
+    public SharedRandom Random { get; }
+
+    public INetworkStatus Network { get; }
+
+    public InputState Input { get; } = new();
+
+    public ContactWorld Contacts { get; } = new();
+
+    public AudioSettings Audio { get; } = new();
+
+    public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Current { get; private set; }
+
+    /// <summary>Objects that survive scene loads.</summary>
+    public Scene Kept { get; }
+
+    /// <summary>The window's size in pixels (the harness uses 1280 x 720).</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Asks for a scene; the switch happens at the end of the current frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new KeyNotFoundException($"No scene named \"{name}\".");
+        pendingScene = name;
+    }
+
+    /// <summary>Loads a scene now (used at start-up and by <see cref="GameLoop"/>).</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        var definition = Scenes.Get(name);
+        var old = Current;
+        foreach (var o in old.Objects)
+        {
+            if (o.Parent == null) old.Destroy(o);
+        }
+        old.FlushDestroyed();
+        var scene = new Scene(this, name);
+        Current = scene;
+        scene.BeginBuild();
+        definition.Build(scene);
+        scene.EndBuild();
+        return scene;
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (pendingScene == null) return;
+        var name = pendingScene;
+        pendingScene = null;
+        LoadSceneNow(name);
+    }
+
+    /// <summary>Moves an object (with its children) out of the loaded scene so it survives later loads.</summary>
+    public void KeepAcrossLoads(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        if (root.Scene == Kept) return;
+        var moved = new List<Component>();
+        root.Scene.Release(root, moved);
+        Kept.Adopt(root);
+    }
+
+    /// <summary>Looks in the other of the two live scenes (loaded and kept).</summary>
+    internal T? FindElsewhere<T>(Scene asking) where T : Component =>
+        asking == Current ? Kept.FindInOwnObjects<T>() : Current.FindInOwnObjects<T>();
+
+    /// <summary>The main camera: the first camera marked main in the loaded scene.</summary>
+    public Camera? MainCamera => Current.Find<Camera>();
+}

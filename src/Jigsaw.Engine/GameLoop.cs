@@ -1,0 +1,105 @@
+using Jigsaw.Engine.Animation;
+using Jigsaw.Engine.Input;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Timing;
+
+namespace Jigsaw.Engine;
+
+/// <summary>Runs frames. The host and the test harness call the same <see cref="Tick(long)"/>.</summary>
+public sealed class GameLoop
+{
+    private readonly App app;
+    private readonly List<Component> starting = new();
+
+    public GameLoop(App app) => this.app = app;
+
+    public App App => app;
+
+    public PointerRouter Pointer { get; } = new();
+
+    public void Tick(float seconds) => Tick(Clock.ToNanos(seconds));
+
+    /// <summary>
+    /// One frame, in this order:
+    /// <list type="number">
+    /// <item>the clock advances by the frame's duration;</item>
+    /// <item>every fixed step that is due (0.02 s each) runs the contact step;</item>
+    /// <item>components that have not started yet start (one created in a frame starts in the next);</item>
+    /// <item>input: UI first, then the front-most collider; drag every frame while held; release to the pressed object;</item>
+    /// <item>every enabled component on a shown object updates, in creation order;</item>
+    /// <item>timed routines whose wait is over resume;</item>
+    /// <item>animation controllers advance;</item>
+    /// <item>objects destroyed during the frame are removed; a requested scene loads; changed
+    /// preferences are written out.</item>
+    /// </list>
+    /// </summary>
+    public void Tick(long frameNanos)
+    {
+        var clock = app.Clock;
+        clock.Advance(frameNanos);
+        app.Input.BeginFrame();
+
+        while (clock.TryBeginFixedStep()) app.Contacts.Step(app.Current, app.Kept);
+
+        StartPending(app.Current);
+        StartPending(app.Kept);
+
+        Pointer.Route(app);
+
+        UpdateAll(app.Current);
+        UpdateAll(app.Kept);
+
+        app.Routines.Resume();
+
+        AdvanceAnimators(app.Current, clock.DeltaTime);
+        AdvanceAnimators(app.Kept, clock.DeltaTime);
+
+        app.Current.FlushDestroyed();
+        app.Kept.FlushDestroyed();
+        app.ApplyPendingLoad();
+        app.Prefs.Flush();
+        app.Input.EndFrame();
+    }
+
+    private void StartPending(Scene scene)
+    {
+        if (!scene.TakePendingStarts(starting)) return;
+        for (var i = 0; i < starting.Count; i++)
+        {
+            var c = starting[i];
+            if (c.Started || c.GameObject.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                // A component on a hidden object starts when it is first shown.
+                scene.RequeueStart(c);
+                continue;
+            }
+            c.Started = true;
+            c.OnStart();
+        }
+        starting.Clear();
+    }
+
+    private static void UpdateAll(Scene scene)
+    {
+        var list = scene.Components;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled) c.OnUpdate();
+        }
+    }
+
+    private static void AdvanceAnimators(Scene scene, float dt)
+    {
+        var list = scene.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Animator a && !a.GameObject.IsDestroyed) a.Advance(dt);
+        }
+    }
+
+    /// <summary>Writes out the preferences; called at quit.</summary>
+    public void Shutdown() => app.Prefs.Flush();
+}

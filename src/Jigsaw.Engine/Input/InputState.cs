@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Jigsaw.Engine.Input;
+
+public enum Key
+{
+    /// <summary>The device's back key (Escape on a keyboard).</summary>
+    Back,
+    E,
+    Q,
+}
+
+/// <summary>
+/// The pointer and keys for one frame, fed by the host (or a test) before the frame runs. The pointer
+/// position is in screen pixels with the origin at the bottom-left.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] keysDown = new bool[3];
+    private bool heldLastFrame;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer went down in this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The pointer was let go in this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    public void SetPointer(Vector2 screenPosition, bool held)
+    {
+        PointerPosition = screenPosition;
+        PointerHeld = held;
+    }
+
+    public void PressKey(Key key) => keysDown[(int)key] = true;
+
+    public bool GetKeyDown(Key key) => keysDown[(int)key];
+
+    /// <summary>Called by the frame loop at the start of a frame: works out press and release.</summary>
+    internal void BeginFrame()
+    {
+        PointerPressed = PointerHeld && !heldLastFrame;
+        PointerReleased = !PointerHeld && heldLastFrame;
+        heldLastFrame = PointerHeld;
+    }
+
+    internal void EndFrame() => Array.Clear(keysDown);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Jigsaw.Engine.Scenes;
+
+namespace Jigsaw.Engine.Rendering;
+
+/// <summary>
+/// The orthographic main camera, looking along +z from its object's position. Screen points are
+/// pixels with the origin at the bottom-left; viewport points run 0..1; the third value of a screen
+/// or viewport point is the depth in front of the camera.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public Color BackgroundColor { get; set; } = new(0.2f, 0.3f, 0.45f);
+
+    public float PixelWidth => App.ScreenWidth;
+
+    public float PixelHeight => App.ScreenHeight;
+
+    public float Aspect => PixelWidth / PixelHeight;
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = WorldToViewportPoint(world);
+        return new Vector3(v.X * PixelWidth, v.Y * PixelHeight, v.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var cam = GameObject.Position;
+        var halfH = OrthographicSize;
+        var halfW = halfH * Aspect;
+        return new Vector3(
+            (world.X - cam.X + halfW) / (2 * halfW),
+            (world.Y - cam.Y + halfH) / (2 * halfH),
+            world.Z - cam.Z);
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        ViewportToWorldPoint(new Vector3(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z));
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var cam = GameObject.Position;
+        var halfH = OrthographicSize;
+        var halfW = halfH * Aspect;
+        return new Vector3(
+            cam.X - halfW + viewport.X * 2 * halfW,
+            cam.Y - halfH + viewport.Y * 2 * halfH,
+            cam.Z + viewport.Z);
+    }
+}

@@ -1,0 +1,23 @@
+using Jigsaw.Engine.Scenes;
+
+namespace Jigsaw.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material in a layer; switched off (<see cref="Component.Enabled"/>
+/// false) it is skipped. Within a layer, a higher <see cref="Order"/> is drawn later (on top).</summary>
+public sealed class MeshRenderer : Component
+{
+    public MeshRenderer(Mesh mesh, Material material, RenderLayer layer)
+    {
+        Mesh = mesh;
+        Material = material;
+        Layer = layer;
+    }
+
+    public Mesh Mesh { get; set; }
+
+    public Material Material { get; set; }
+
+    public RenderLayer Layer { get; set; }
+
+    public long Order { get; set; }
+}

@@ -1,0 +1,23 @@
+using Jigsaw.Engine;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Scenes;
+
+namespace Jigsaw.Game;
+
+/// <summary>The game's entry: registers its scenes with an app.</summary>
+public static partial class JigsawGame
+{
+    public const string SplashSceneName = "Splash";
+    public const string GameSceneName = SampleScene.SceneName;
+
+    /// <summary>Registers the splash and the game scene. Content generation starts at once on a
+    /// background thread (while the splash shows); the game scene waits for it when it loads.</summary>
+    public static void Register(App app, ContentOptions options)
+    {
+        var content = Task.Run(() => GameContent.Generate(options));
+        app.Scenes.Add(new SampleScene(content));
+        RegisterSplash(app);
+    }
+
+    static partial void RegisterSplash(App app);
+}

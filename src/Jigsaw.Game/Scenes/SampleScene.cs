@@ -1,0 +1,55 @@
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Game.Content;
+
+namespace Jigsaw.Game.Scenes;
+
+/// <summary>
+/// The game scene, built in code: camera, controllers, board templates, panels and their wiring.
+/// Each area of the scene is built in its own file (SampleScene.*.cs); they run in the order below,
+/// so later areas can wire fields to objects made by earlier ones through <see cref="SceneParts"/>.
+/// </summary>
+public sealed partial class SampleScene : ISceneDefinition
+{
+    public const string SceneName = "SampleScene";
+
+    private readonly Task<GameContent> content;
+
+    public SampleScene(Task<GameContent> content) => this.content = content;
+
+    public string Name => SceneName;
+
+    public void Build(Scene scene)
+    {
+        var parts = new SceneParts(scene, content.GetAwaiter().GetResult());
+        BuildCamera(parts);
+        BuildCanvas(parts);
+        BuildFlow(parts);
+        BuildBoard(parts);
+        BuildMenus(parts);
+        BuildPlayControls(parts);
+        BuildCompletion(parts);
+        BuildAudio(parts);
+        BuildStartup(parts);
+        BuildAds(parts);
+    }
+
+    partial void BuildCamera(SceneParts parts);
+
+    partial void BuildCanvas(SceneParts parts);
+
+    partial void BuildFlow(SceneParts parts);
+
+    partial void BuildBoard(SceneParts parts);
+
+    partial void BuildMenus(SceneParts parts);
+
+    partial void BuildPlayControls(SceneParts parts);
+
+    partial void BuildCompletion(SceneParts parts);
+
+    partial void BuildAudio(SceneParts parts);
+
+    partial void BuildStartup(SceneParts parts);
+
+    partial void BuildAds(SceneParts parts);
+}

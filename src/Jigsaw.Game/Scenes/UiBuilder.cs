@@ -1,0 +1,77 @@
+using System.Numerics;
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Ui;
+
+namespace Jigsaw.Game.Scenes;
+
+/// <summary>Short-hands for building the screen-space tree in the game's style.</summary>
+public sealed class UiBuilder(Scene scene)
+{
+    public SceneObject Canvas(string name, int sortOrder = 0)
+    {
+        var o = scene.CreateObject(name);
+        o.AddComponent(new Canvas { SortOrder = sortOrder });
+        return o;
+    }
+
+    /// <summary>An empty element (a group) placed by <paramref name="rect"/>.</summary>
+    public SceneObject Group(string name, SceneObject parent, UiRect rect)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.AddComponent(rect);
+        return o;
+    }
+
+    /// <summary>A rounded panel with a soft shadow.</summary>
+    public SceneObject Panel(string name, SceneObject parent, UiRect rect, Color? color = null, float radius = Style.Radius, bool shadow = true)
+    {
+        var o = Group(name, parent, rect);
+        o.AddComponent(new UiImage { Color = color ?? Style.Panel, CornerRadius = radius, Shadow = shadow });
+        return o;
+    }
+
+    public SceneObject Image(string name, SceneObject parent, UiRect rect, Sprite? sprite, Color? tint = null, bool raycastTarget = false, float radius = 0)
+    {
+        var o = Group(name, parent, rect);
+        o.AddComponent(new UiImage { Sprite = sprite, Color = tint ?? Color.White, RaycastTarget = raycastTarget, CornerRadius = radius });
+        return o;
+    }
+
+    public UiText Text(string name, SceneObject parent, UiRect rect, string text, float size = Style.BodySize, Color? color = null, TextAlign align = TextAlign.Center)
+    {
+        var o = Group(name, parent, rect);
+        return o.AddComponent(new UiText { Text = text, FontSize = size, Color = color ?? Style.Ink, Align = align });
+    }
+
+    /// <summary>A rounded button filled with <paramref name="fill"/>, with an optional icon and label.</summary>
+    public UiButton Button(string name, SceneObject parent, UiRect rect, Action onClick, Sprite? icon = null, string? label = null, Color? fill = null, Color? ink = null, float radius = Style.ButtonRadius)
+    {
+        var o = Group(name, parent, rect);
+        o.AddComponent(new UiImage { Color = fill ?? Style.Accent, CornerRadius = radius, Shadow = true });
+        var button = o.AddComponent(new UiButton { OnClick = onClick });
+        var inkColor = ink ?? Style.Light;
+        if (icon != null)
+        {
+            var iconRect = label == null
+                ? UiRect.Fill(10)
+                : new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(10, 8), OffsetMax = new Vector2(50, -8) };
+            Image(name + " icon", o, iconRect, icon, inkColor);
+        }
+        if (label != null)
+        {
+            var textRect = icon == null ? UiRect.Fill(4) : new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(50, 0), OffsetMax = new Vector2(-8, 0) };
+            Text(name + " label", o, textRect, label, Style.BodySize, inkColor);
+        }
+        return button;
+    }
+
+    public UiSlider Slider(string name, SceneObject parent, UiRect rect, Action<float> onChanged, float value = 1f)
+    {
+        var o = Group(name, parent, rect);
+        var slider = o.AddComponent(new UiSlider());
+        slider.SetValueWithoutNotify(value);
+        slider.OnValueChanged = onChanged;
+        return slider;
+    }
+}

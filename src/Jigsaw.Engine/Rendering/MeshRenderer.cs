@@ -20,4 +20,9 @@ public sealed class MeshRenderer : Component
     public RenderLayer Layer { get; set; }
 
     public long Order { get; set; }
+
+    private static long frontCounter;
+
+    /// <summary>Draws this renderer above every other one of its layer (a picked-up piece).</summary>
+    public void BringToFront() => Order = Interlocked.Increment(ref frontCounter);
 }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Jigsaw.Engine.Physics;
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Board;
+
+/// <summary>
+/// Builds the playable board: N x N pieces cloned from the chosen shape's template, each with its own
+/// picture window and a random interlocking connector mask, which it also queues for the outline.
+/// The scatter operations live in PieceGenerator.Scatter.cs.
+/// </summary>
+public sealed partial class PieceGenerator : Component
+{
+    /// <summary>Piece templates, one per shape, selected by "shapes".</summary>
+    internal Template[] piecePrefab = [];
+    public int colCount;
+    public int rowCount;
+    /// <summary>Creation counter: the k-th piece is named "n k".</summary>
+    public int count;
+    public int puzzleCompleteCount;
+    public int PiecesIndex;
+    public SceneObject piecesContainer = null!;
+    public SceneObject? Container;
+    /// <summary>Parent of the placed pieces.</summary>
+    public SceneObject puzzleFixedContainer = null!;
+    public SceneObject? pieceGameObject;
+    public SceneObject[] points = [];
+    public List<int> _originalList = new();
+    public List<int> _numbersToGenerate = new();
+    private Mesh[,] pieceMeshArray = new Mesh[0, 0];
+    private bool[,] topConnector = new bool[0, 0];
+    private bool[,] rightConnector = new bool[0, 0];
+    public int rightMask, leftMask, topMask, botMask;
+    /// <summary>Every right and top value drawn, in drawing order; the outline takes them from the front.</summary>
+    public List<int> rightMaskList = new();
+    public List<int> topMaskList = new();
+    public SceneObject puzzleBackGround = null!;
+    public SceneObject showImage = null!;
+    public SceneObject border = null!;
+    public SceneObject fullViewImage = null!;
+    public int storeCount;
+    public List<SceneObject> test = new();
+    /// <summary>Scatter position sets by "pieceIndex".</summary>
+    public List<Listing> classList = new();
+    /// <summary>The pieces not yet placed, in creation order.</summary>
+    public List<SceneObject> array_Store = new();
+    /// <summary>The outline slots, in creation order.</summary>
+    public List<SceneObject> array_show = new();
+
+    private static readonly Vector3 BorderPosition = new(-0.027f, -0.026f, 24f);
+
+    /// <summary>Applies the tier table row of the chosen tier; a tier outside 0..10 changes nothing.</summary>
+    public void Values()
+    {
+        var manager = Find<GameManager>()!;
+        if (!TierTable.TryGet(manager.count, out var t)) return;
+        colCount = t.N;
+        rowCount = t.N;
+        var picture = new Vector3(-t.Dx, -t.Dy, 0);
+        var pictureScale = new Vector3(t.Sx, t.Sy, TierTable.PictureDepthScale);
+        showImage.Position = picture with { Z = 23.5f };
+        showImage.LocalScale = pictureScale;
+        manager.fullViewImage.Position = picture;
+        manager.fullViewImage.LocalScale = pictureScale;
+        manager.previewImage.LocalScale = new Vector3(t.Preview, t.Preview, TierTable.PictureDepthScale);
+        fullViewImage.Position = picture;
+        fullViewImage.LocalScale = pictureScale;
+        border.Position = BorderPosition;
+        border.LocalScale = new Vector3(100f, t.Border, t.Border);
+        App.MainCamera!.OrthographicSize = t.CameraSize;
+        App.Prefs.SetInt(Keys.PieceIndex, t.PieceIndex);
+    }
+
+    /// <summary>Builds the board for <see cref="colCount"/> x <see cref="rowCount"/>.</summary>
+    public void CheckPuzzle()
+    {
+        var columns = colCount;
+        var rows = rowCount;
+        pieceMeshArray = new Mesh[rows, columns];
+        topConnector = new bool[rows, columns];
+        rightConnector = new bool[rows, columns];
+        if (columns < 1) return;
+
+        var manager = Find<GameManager>()!;
+        var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
+        var x0 = columns * -0.5f + 0.475f;
+        var y = rows * -0.5f + 0.475f;
+        for (var b = 0; b < columns; b++)
+        {
+            var x = x0;
+            for (var a = 0; a < rows; a++)
+            {
+                var piece = Scene.Instantiate(template);
+                pieceGameObject = piece;
+                piece.GetComponent<BoxCollider>()!.Enabled = false;
+                count++;
+                piece.Name = BoardGrid.PieceName(count);
+                array_Store.Add(piece);
+                manager.loadPanel.SetActive(false);
+                piece.GetComponent<travel2>()!.spawnPoints[0] = piece;
+                piece.Position = new Vector3(x, y, BoardGrid.PieceDepth);
+                var mesh = piece.GetComponent<MeshRenderer>()!.Mesh;
+                Scaling();
+                pieceMeshArray[a, b] = mesh;
+                BoardGrid.WriteWindow(mesh, a, b, columns, rows);
+                x += 1f;
+            }
+            y += 1f;
+        }
+
+        for (var b = 0; b < columns; b++)
+        {
+            for (var a = 0; a < rows; a++)
+            {
+                var mesh = pieceMeshArray[a, b];
+                leftMask = a > 0 ? (rightConnector[a - 1, b] ? 1 : 0) : 2;
+                rightMask = 2;
+                if (a < rows - 1)
+                {
+                    rightMask = App.Random.Range(0, 2) != 0 ? 1 : 0;
+                    rightMaskList.Add(rightMask);
+                    App.Prefs.SetInt(Keys.RightMask, rightMask);
+                    if (rightMask == 0) rightConnector[a, b] = true;
+                }
+                topMask = 2;
+                if (b < columns - 1)
+                {
+                    topMask = App.Random.Range(0, 2) != 0 ? 1 : 0;
+                    topMaskList.Add(topMask);
+                    App.Prefs.SetInt(Keys.TopMask, topMask);
+                    if (topMask == 0) topConnector[a, b] = true;
+                }
+                botMask = b > 0 ? (topConnector[a, b - 1] ? 1 : 0) : 2;
+                BoardGrid.WriteMask(mesh, leftMask, rightMask, topMask, botMask);
+            }
+        }
+    }
+
+    /// <summary>Gives the latest piece the tier's piece scale; a tier outside 0..10 changes nothing.</summary>
+    public void Scaling()
+    {
+        if (pieceGameObject == null || !TierTable.TryGet(Find<GameManager>()!.count, out var t)) return;
+        pieceGameObject.LocalScale = new Vector3(t.PieceScale, t.PieceScale, t.PieceScale);
+    }
+}

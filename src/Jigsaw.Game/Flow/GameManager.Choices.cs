@@ -1,0 +1,105 @@
+using System.Globalization;
+using Jigsaw.Game.Board;
+
+namespace Jigsaw.Game.Flow;
+
+// The player's choices before a puzzle: picture, board size, piece shape and background colour.
+public sealed partial class GameManager
+{
+    public const int HighestChoosableTier = 5;
+
+    public void PuzzleImagesSelection(int i)
+    {
+        PlayButtonSound();
+        Prefs.SetInt(Keys.Picture, i);
+        imagePiecesPanel.SetActive(true);
+        cutShowImage.Sprite = imagePieces[StoredIndex.Read(App, Keys.Picture, imagePieces.Length)];
+        numberOfPiecesShowText.Text = numberOfPiecesCut[count].ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ImageCutCountIncrease()
+    {
+        if (!isStopIncreaseNumber || count >= HighestChoosableTier) return;
+        count++;
+        var pieces = numberOfPiecesCut[count];
+        numberOfPiecesShowText.Text = pieces.ToString(CultureInfo.InvariantCulture);
+        Find<PieceGenerator>()!.storeCount = pieces;
+        App.Log.Write("  :  " + pieces.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write("count :" + count.ToString(CultureInfo.InvariantCulture));
+        StarsCalculate(count);
+        if (count == HighestChoosableTier) isStopIncreaseNumber = false;
+    }
+
+    public void ImageCutCountDecrease()
+    {
+        isStopIncreaseNumber = true;
+        if (count <= 0) return;
+        count--;
+        var pieces = numberOfPiecesCut[count];
+        numberOfPiecesShowText.Text = pieces.ToString(CultureInfo.InvariantCulture);
+        Find<PieceGenerator>()!.storeCount = pieces;
+        App.Log.Write("  :  " + pieces.ToString(CultureInfo.InvariantCulture));
+        if (count == 2)
+        {
+            stars[1].SetActive(false);
+            stars[2].SetActive(false);
+        }
+        else if (count == 0)
+        {
+            stars[0].SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the star icons a tier promises (never hides any).</summary>
+    public void StarsCalculate(int t)
+    {
+        App.Log.Write("StarsCalculate : " + Prefs.GetInt(Keys.Index4).ToString(CultureInfo.InvariantCulture));
+        var rotation = Prefs.GetInt(Keys.Rotation);
+        if (t == 1 || t == 2)
+        {
+            stars[0].SetActive(true);
+            App.Log.Write("One Star........");
+        }
+        else if (t > 2 && rotation == 1)
+        {
+            stars[0].SetActive(true);
+            stars[1].SetActive(true);
+            stars[2].SetActive(true);
+            App.Log.Write("Three Star........");
+        }
+        else if (rotation == 2 && t >= 3)
+        {
+            stars[0].SetActive(true);
+            stars[1].SetActive(true);
+            App.Log.Write("Two Star........");
+        }
+    }
+
+    public void ChangeBg(int i)
+    {
+        Prefs.SetInt(Keys.Background, i);
+        var m = StoredIndex.Read(App, Keys.Background, backGroundColor.Length);
+        Find<CameraColorChange>()!.cm.BackgroundColor = backGroundColor[m];
+        App.Log.Write(Prefs.GetInt(Keys.Background).ToString(CultureInfo.InvariantCulture));
+        PlayButtonSound();
+        App.Log.Write("ChangeBg : " + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void ShapesSelections(int i)
+    {
+        Prefs.SetInt(Keys.Shape, i);
+        PlayButtonSound();
+        App.Log.Write("Shapessssss..................:" + i.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void ReSized() { }
+
+    /// <summary>Deals the loose pieces out again to new scatter positions.</summary>
+    public void ScatterBtn()
+    {
+        ismyDrag = false;
+        isRotForScatter = true;
+        isT = true;
+        Find<PieceGenerator>()!.Speed();
+    }
+}

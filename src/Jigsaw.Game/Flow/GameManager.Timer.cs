@@ -1,0 +1,100 @@
+using System.Collections;
+using Jigsaw.Engine.Input;
+using Jigsaw.Engine.Timing;
+using Jigsaw.Game.Ads;
+using Jigsaw.Game.Board;
+
+namespace Jigsaw.Game.Flow;
+
+// The play clock, pause, and the device's back key.
+public sealed partial class GameManager
+{
+    private static readonly Wait ResumeDelay = Wait.Seconds(0.2f);
+    private readonly TimeText timeText = new();
+
+    /// <summary>The per-frame step: the clock, the back key, then the scatter-target assignment.</summary>
+    public override void OnUpdate()
+    {
+        isStop = false;
+        if (isTimeStart) TimerMethod();
+        if (App.Input.GetKeyDown(Key.Back)) BackKey();
+        AssignScatterTargets();
+    }
+
+    public void TimerMethod()
+    {
+        gameTimer += App.Clock.DeltaTime;
+        var minutes = (int)(gameTimer / 60);
+        var seconds = (int)(gameTimer - minutes * 60);
+        timerString = timeText.Format(minutes, seconds);
+        timerText.Text = timerString;
+    }
+
+    private void BackKey()
+    {
+        foreach (var panel in panels)
+        {
+            if (panel.ActiveInHierarchy)
+            {
+                panel.SetActive(false);
+                isActivePanel = true;
+                break;
+            }
+        }
+        var countPanel = imagePiecesPanel.ActiveInHierarchy;
+        var help = helpPanel.ActiveInHierarchy;
+        if (countPanel || help)
+        {
+            if (countPanel) imagePiecesPanel.SetActive(false);
+            if (help) helpPanel.SetActive(false);
+            isActivePanel = false;
+        }
+        else if (isActivePanel)
+        {
+            isActivePanel = false;
+        }
+        else
+        {
+            ExitPanel.SetActive(true);
+            ismyDrag = false;
+        }
+    }
+
+    public void PausedBtn()
+    {
+        if (pausedIndex == 1)
+        {
+            pausedPanel.SetActive(true);
+            previewImage.SetActive(false);
+            fullViewImage.SetActive(false);
+            previewIndex = 1;
+            fullViewIndex = 1;
+            foreach (var piece in Find<PieceGenerator>()!.array_Store) piece.SetActive(false);
+            isTimeStart = false;
+            pausedIndex = 2;
+        }
+        else if (pausedIndex == 2)
+        {
+            StartRoutine(PausedWait());
+        }
+    }
+
+    public IEnumerator PausedWait()
+    {
+        yield return ResumeDelay;
+        pausedPanel.SetActive(false);
+        foreach (var piece in Find<PieceGenerator>()!.array_Store) piece.SetActive(true);
+        isTimeStart = true;
+        pausedIndex = 1;
+    }
+
+    /// <summary>Quits the game.</summary>
+    public void Yes() => App.Quit();
+
+    public void No()
+    {
+        ExitPanel.SetActive(false);
+        ismyDrag = true;
+        QuimbraSdk.Instance?.adsCall();
+    }
+}

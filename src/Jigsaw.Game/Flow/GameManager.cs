@@ -1,0 +1,167 @@
+using Jigsaw.Engine.Animation;
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Ui;
+using Jigsaw.Game.Board;
+
+namespace Jigsaw.Game.Flow;
+
+/// <summary>
+/// The controller of the game scene: its wiring to the scene's panels, pictures and texts, and the
+/// run-time state of the game flow. Its operations are the handlers of most buttons; they live in
+/// the partial files next to this one, one file per area (start sequence, timer and pause, aids,
+/// choices, panels).
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    // ---- Scene wiring: set by the scene, read by the code, never assigned here. ----
+
+    /// <summary>0: the settings panel ("setting"), 1: the puzzle panel ("puzzlepanel").</summary>
+    public Animator[] anim = [];
+    public Animator[] anim1 = [];
+    /// <summary>The completion display ("comp": 1 play, 2 rest).</summary>
+    public Animator complAnim = null!;
+    /// <summary>One per lock number ("toast": 1 show, 2 hide).</summary>
+    public Animator[] animForToast = [];
+    /// <summary>The settings sub-panels; at most one shown at a time.</summary>
+    public SceneObject[] panels = [];
+    public SceneObject helpPanelActive = null!;
+    /// <summary>The home screen.</summary>
+    public SceneObject image = null!;
+    /// <summary>The piece-count panel.</summary>
+    public SceneObject imagePiecesPanel = null!;
+    /// <summary>The finished picture shown on completion.</summary>
+    public SceneObject imageFullView = null!;
+    /// <summary>One thumbnail per picture.</summary>
+    public Sprite[] imagePieces = [];
+    public Sprite[] imageCutFlow = [];
+    public UiImage cutShowImage = null!;
+    public UiImage cutFlow = null!;
+    public SceneObject previewImage = null!;
+    public SceneObject fullViewImage = null!;
+    /// <summary>The piece count shown for each reachable tier.</summary>
+    public List<int> numberOfPiecesCut = new();
+    public UiText numberOfPiecesShowText = null!;
+    /// <summary>The three star icons of the piece-count panel.</summary>
+    public SceneObject[] stars = [];
+    /// <summary>Board background materials by "material".</summary>
+    public Material[] mat = [];
+    /// <summary>One per picture: the material of the preview and full views.</summary>
+    public Material[] matForPreviewImage = [];
+    /// <summary>One per picture: the darkened picture under the board.</summary>
+    public Material[] matDarkShowPuzzle = [];
+    public SceneObject[] gameObj = [];
+    /// <summary>The four aid checkboxes: show picture, outline, timer display, rotation.</summary>
+    public UiButton[] btn = [];
+    public Sprite check = null!;
+    public Sprite uncheck = null!;
+    public UiText timerText = null!;
+    public UiText showTimeText = null!;
+    public Color show = Color.White;
+    public Color hide = Color.Clear;
+    public SceneObject loadPanel = null!;
+    public SceneObject BtnPuzzle = null!;
+    public SceneObject pausedPanel = null!;
+    /// <summary>One per picture; entry 0 doubles as the slots' plain texture.</summary>
+    public Texture[] m_MainTexture = [];
+    /// <summary>Camera background colours by "material".</summary>
+    public Color[] backGroundColor = [];
+    public UiText StarCount = null!;
+    /// <summary>The eleven tier badges.</summary>
+    public SceneObject[] star_List = [];
+    public SceneObject[] star_ListGamePlay = [];
+    public SceneObject helpPanel = null!;
+    public SceneObject ExitPanel = null!;
+    public SceneObject star = null!;
+
+    // ---- Run-time state. ----
+
+    /// <summary>The chosen board-size tier, 0..10.</summary>
+    public int count;
+    public float waitTimer;
+    public float gameTimer;
+    public string? timerString;
+    public bool isTimeStart;
+    public bool isStop = true;
+    public bool isPuzzles;
+    public int cornerPuzzleCount;
+    public int cornerPuzzlePaste;
+    public List<int> _originalList = new();
+    public List<int> _numbersToGenerate = new();
+    /// <summary>Aid states (show picture, outline, timer display, rotation): 2 on, 1 off.</summary>
+    public int index = 1, index2 = 1, index3 = 1, index4 = 1;
+    /// <summary>The one gate that lets the player press, drag and turn pieces.</summary>
+    public bool ismyDrag;
+    public MeshRenderer? m_Renderer;
+    public bool isRotatePieces;
+    public bool isRotForScatter;
+    public int countForStars;
+    public bool isTestFor = true;
+    /// <summary>The two pending phases of the scatter-target assignment.</summary>
+    public bool isT, isTe;
+    /// <summary>Scatter positions not yet handed out.</summary>
+    public List<SceneObject> tempAdd = new();
+    private bool isActivePanel;
+    public int countFor;
+    public int p;
+    /// <summary>1 running, 2 paused.</summary>
+    public int pausedIndex = 1;
+    /// <summary>1 hidden, 2 shown.</summary>
+    public int previewIndex = 1;
+    public int fullViewIndex = 1;
+    /// <summary>1 all loose pieces shown, 2 only the border pieces.</summary>
+    public int centerPuzzleIndex = 1;
+    private bool isStopIncreaseNumber = true;
+
+    private Engine.Storage.Preferences Prefs => App.Prefs;
+
+    /// <summary>The creation step: shows the stored balance and badges, applies the stored
+    /// background colour and aids, and writes the two every-run keys.</summary>
+    public override void OnCreate()
+    {
+        var generator = Find<PieceGenerator>();
+        if (generator != null && numberOfPiecesCut.Count > 4) generator.storeCount = numberOfPiecesCut[4];
+        countForStars += Prefs.GetInt(Keys.StarCount);
+        StarCount.Text = Prefs.GetInt(Keys.StarCount).ToString(Inv);
+        StarsSet();
+        var camera = Find<CameraColorChange>();
+        if (camera != null && backGroundColor.Length > 0)
+        {
+            camera.cm.BackgroundColor = backGroundColor[StoredIndex.Read(App, Keys.Background, backGroundColor.Length)];
+        }
+        PuzzleImageSet();
+        ShowOutlineSet();
+        ShowTimeSet();
+        RotationSet();
+        Prefs.SetInt(Keys.Count, 0);
+        Prefs.SetInt(Keys.SizeMode, 1);
+    }
+
+    /// <summary>The scene-start step: the first-run seeding, once per installation.</summary>
+    public override void OnStart()
+    {
+        if (Prefs.GetInt(Keys.Save) == 0)
+        {
+            Prefs.SetInt(Keys.ShowPicture, 2);
+            Prefs.SetInt(Keys.ShowOutline, 2);
+            Prefs.SetInt(Keys.ShowTimer, 2);
+            Prefs.SetInt(Keys.Rotation, 2);
+            Prefs.SetInt(Keys.Help, 1);
+            Prefs.SetInt(Keys.PieceIndex, 1);
+            Prefs.SetInt(Keys.Save, 1);
+            App.Log.Write("........" + Prefs.GetInt(Keys.ShowPicture).ToString(Inv) + " " + Prefs.GetInt(Keys.ShowOutline).ToString(Inv));
+        }
+        m_Renderer = GetComponent<MeshRenderer>();
+    }
+
+    /// <summary>Shows the badge of every tier whose first-completion award has been earned.</summary>
+    public void StarsSet()
+    {
+        for (var n = 0; n < Keys.TierCount; n++)
+        {
+            if (Prefs.GetInt(Keys.TierCompleted(n)) == 1) star_List[n].SetActive(true);
+        }
+    }
+
+    private static System.Globalization.CultureInfo Inv => System.Globalization.CultureInfo.InvariantCulture;
+}

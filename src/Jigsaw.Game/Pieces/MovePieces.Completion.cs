@@ -1,0 +1,53 @@
+using System.Collections;
+using System.Globalization;
+using Jigsaw.Engine.Timing;
+using Jigsaw.Game.Audio;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Pieces;
+
+// Finishing a puzzle: the clock stops, the finished picture shows, and the awards follow.
+public sealed partial class MovePieces
+{
+    public const string CompletionParameter = "comp";
+
+    private static readonly Wait BeforeCompletionShow = Wait.Seconds(0.5f);
+    private static readonly Wait BeforePlayAward = Wait.Seconds(0.8f);
+    private static readonly Wait BeforeFirstAward = Wait.Seconds(0.2f);
+
+    public void CompletedPuzzle()
+    {
+        var manager = Find<GameManager>()!;
+        manager.isTimeStart = false;
+        manager.previewImage.SetActive(false);
+        manager.BtnPuzzle.SetActive(false);
+        manager.showTimeText.Text = manager.timerString ?? "";
+        manager.isPuzzles = true;
+        manager.star.SetActive(true);
+        // The routine runs on the scene controller, not on this piece: the next puzzle's start
+        // destroys the placed pieces, and the player must not lose the stars already earned.
+        manager.StartRoutine(animationStop());
+    }
+
+    public IEnumerator animationStop()
+    {
+        var manager = Find<GameManager>()!;
+        var sound = Find<Sound>();
+        var stars = Find<StarsAnim>();
+        var tier = manager.count;
+        yield return BeforeCompletionShow;
+        sound?.SoundPlay(3);
+        manager.imageFullView.SetActive(true);
+        manager.complAnim.SetInteger(CompletionParameter, 1);
+        yield return BeforePlayAward;
+        StarAwards.GamePlayStars(App, manager, stars, sound, tier);
+        yield return BeforeFirstAward;
+        StarAwards.Values(App, manager, tier);
+    }
+
+    /// <summary>The play award for the current tier.</summary>
+    public void GamePlayStars() => StarAwards.GamePlayStars(App, Find<GameManager>()!, Find<StarsAnim>(), Find<Sound>(), Find<GameManager>()!.count);
+
+    /// <summary>The first-completion award for the current tier.</summary>
+    public void Values() => StarAwards.Values(App, Find<GameManager>()!, Find<GameManager>()!.count);
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Jigsaw.Engine.Physics;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Ui;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Pieces;
+
+/// <summary>
+/// What a loose piece does under the player's finger: a press remembers where the pointer sits on
+/// the piece, a drag moves it keeping that offset and its depth (and starts the clock), and every
+/// frame the piece is kept inside the camera's view. Placement and completion are in the other
+/// MovePieces files.
+/// </summary>
+public sealed partial class MovePieces : Component
+{
+    public const string Locked = "locked";
+    public const float MAX_SPEED = 5.0f;
+
+    /// <summary>Screen position (x, y in pixels) and depth of the piece at the last accepted press.</summary>
+    public Vector3 distance;
+    public float positionX;
+    public float positionY;
+    public float halfPlayerSize;
+    public string pieceStatus = "";
+    public string checkPlacement = "";
+    public UiText? StarCount;
+    public SceneObject? pt;
+    public bool isPaste;
+    public bool isRotate;
+    /// <summary>The collider of the slot that last matched this piece.</summary>
+    public BoxCollider? c;
+    public int placePiece;
+
+    // A drag before any accepted press would use an all-zero offset and depth and throw the piece
+    // into the camera's plane; such drags are ignored.
+    private bool hasAcceptedPress;
+
+    public override void OnCreate()
+    {
+        pieceStatus = "";
+        checkPlacement = "";
+    }
+
+    public override void OnUpdate() => clampPlayerMovement();
+
+    public override void OnPointerDown()
+    {
+        App.Log.Write(" : " + GameObject.Rotation.Z.ToString(CultureInfo.InvariantCulture));
+        var manager = Find<GameManager>()!;
+        if (manager.ismyDrag && pieceStatus != Locked)
+        {
+            var camera = App.MainCamera!;
+            distance = camera.WorldToScreenPoint(GameObject.Position);
+            var pointer = App.Input.PointerPosition;
+            positionX = pointer.X - distance.X;
+            positionY = pointer.Y - distance.Y;
+            hasAcceptedPress = true;
+            GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
+        }
+        App.Log.Write("IN DOWN");
+    }
+
+    public override void OnPointerDrag()
+    {
+        var manager = Find<GameManager>()!;
+        if (!manager.ismyDrag || pieceStatus == Locked || !hasAcceptedPress) return;
+        manager.isTimeStart = true;
+        var pointer = App.Input.PointerPosition;
+        var screen = new Vector3(pointer.X - positionX, pointer.Y - positionY, distance.Z);
+        GameObject.Position = App.MainCamera!.ScreenToWorldPoint(screen);
+    }
+
+    /// <summary>Keeps the piece's position inside the rectangle the camera shows at its depth.</summary>
+    public void clampPlayerMovement()
+    {
+        var camera = App.MainCamera;
+        if (camera == null) return;
+        var p = GameObject.Position;
+        var depth = p.Z - camera.GameObject.Position.Z;
+        var bottomLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, depth));
+        var bottomRight = camera.ViewportToWorldPoint(new Vector3(1, 0, depth));
+        var topLeft = camera.ViewportToWorldPoint(new Vector3(0, 1, depth));
+        var minX = bottomLeft.X + halfPlayerSize;
+        var maxX = bottomRight.X - halfPlayerSize;
+        var minY = bottomLeft.Y + halfPlayerSize;
+        var maxY = topLeft.Y - halfPlayerSize;
+        var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
+        var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
+        GameObject.Position = new Vector3(x, y, p.Z);
+    }
+}

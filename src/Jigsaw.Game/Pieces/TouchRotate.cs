@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Timing;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Pieces;
+
+/// <summary>
+/// Draws a piece's random start angle and turns the piece a quarter turn on a short tap while the
+/// rotation aid is on.
+/// </summary>
+public sealed class TouchRotate : Component
+{
+    private const double MaxTapSeconds = 0.2;
+    private static readonly Wait TapLock = Wait.Seconds(1f);
+
+    public int[] rotationValues = new int[4];
+    public int realRotation;
+    /// <summary>The start angle in degrees: 0, 90, -180 or -90.</summary>
+    public int ranPieceInt;
+    /// <summary>A turn was accepted less than 1 s ago.</summary>
+    public bool isrot;
+    public float timeCurrent;
+    public float timeAtButtonDown;
+    public float timeAtButtonUp;
+    public float timeButtonHeld;
+    public bool draggable;
+
+    public override void OnStart()
+    {
+        rotationValues = [0, 90, -180, -90];
+        ranPieceInt = rotationValues[App.Random.Range(0, rotationValues.Length)];
+    }
+
+    public override void OnUpdate() => timeCurrent = App.Clock.FixedTime;
+
+    public override void OnPointerDown() => timeAtButtonDown = timeCurrent;
+
+    public override void OnPointerUp()
+    {
+        timeAtButtonUp = timeCurrent;
+        timeButtonHeld = timeAtButtonUp - timeAtButtonDown;
+        var manager = Find<GameManager>()!;
+        if ((double)timeButtonHeld > MaxTapSeconds || isrot || GetComponent<MovePieces>()!.isPaste
+            || !manager.isRotatePieces || !manager.ismyDrag)
+        {
+            return;
+        }
+        StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
+        isrot = true;
+        StartRoutine(RotationStop());
+        App.Log.Write("Rotation:");
+    }
+
+    public IEnumerator RotateMe(Vector3 byAngles, float inTime) => TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true);
+
+    public IEnumerator RotationStop()
+    {
+        yield return TapLock;
+        isrot = false;
+        App.Log.Write(",,,,,,,,,,,,,,,,,,,");
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using System.Numerics;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Timing;
+
+namespace Jigsaw.Game.Pieces;
+
+/// <summary>
+/// Turns an object by Euler angles over a time: each frame the rotation is interpolated from the
+/// start toward the target. <paramref name="holdPastEnd"/> keeps it at the target a little past
+/// t = 1 (the piece turner), otherwise it stops at the last step below 1 (the keyboard turner).
+/// </summary>
+public static class TurnRoutine
+{
+    public static IEnumerator Run(SceneObject target, Vector3 byAngles, float inTime, bool holdPastEnd)
+    {
+        var clock = target.Scene.App.Clock;
+        var fromAngle = target.Rotation;
+        var toAngle = QuarterTurns.FromEulerDegrees(target.EulerAngles + byAngles);
+        var t = 0f;
+        var end = holdPastEnd ? 1.1f : 1f;
+        while (t < end)
+        {
+            target.Rotation = QuarterTurns.Slerp(fromAngle, toAngle, t);
+            yield return Wait.Frame;
+            t += clock.DeltaTime / inTime;
+        }
+    }
+}

@@ -12,7 +12,7 @@ public static partial class JigsawGame
 
     /// <summary>Registers the splash and the game scene. Content generation starts at once on a
     /// background thread (while the splash shows); the game scene waits for it when it loads.</summary>
-    public static void Register(App app, ContentOptions options)
+    public static void Register(App app, ContentOptions options, LaunchOptions? launch = null)
     {
         var content = Task.Run(() => GameContent.Generate(options));
         app.Scenes.Add(new SampleScene(content));

@@ -16,7 +16,6 @@ public sealed class PointerRouter
 {
     private SceneObject? uiPressed;
     private SceneObject? worldPressed;
-    private bool worldPressedThisFrame;
 
     /// <summary>The UI element under the pointer (for hover feedback).</summary>
     public SceneObject? Hovered { get; private set; }
@@ -62,20 +61,13 @@ public sealed class PointerRouter
         }
 
         worldPressed = PickCollider(app, p);
-        worldPressedThisFrame = true;
         if (worldPressed != null) SendDown(worldPressed);
     }
 
     private void Hold(App app, Vector2 p)
     {
         if (uiPressed?.GetComponent<UiSlider>() is { Dragging: true } slider) DragSlider(slider, p);
-        if (worldPressed == null) return;
-        if (worldPressedThisFrame)
-        {
-            worldPressedThisFrame = false;
-            return;
-        }
-        if (worldPressed.IsDestroyed) return;
+        if (worldPressed == null || worldPressed.IsDestroyed) return;
         var list = worldPressed.Components;
         for (var i = 0; i < list.Count; i++) list[i].OnPointerDrag();
     }
@@ -100,7 +92,6 @@ public sealed class PointerRouter
         {
             var target = worldPressed;
             worldPressed = null;
-            worldPressedThisFrame = false;
             if (!target.IsDestroyed) SendUp(target);
         }
     }

@@ -24,7 +24,9 @@ public sealed class Clock
 
     public long FrameCount { get; private set; }
 
-    public static long ToNanos(double seconds) => (long)Math.Round(seconds * 1e9);
+    /// <summary>Whole microseconds, in nanoseconds: float seconds such as 0.1f carry noise below a
+    /// microsecond that must not push a wait past the frame that reaches it.</summary>
+    public static long ToNanos(double seconds) => (long)Math.Round(seconds * 1e6) * 1000;
 
     internal void Advance(long frameNanos)
     {

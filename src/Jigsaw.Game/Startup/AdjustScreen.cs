@@ -12,7 +12,13 @@ public sealed class AdjustScreen : Component
 {
     public override void OnStart()
     {
-        var camera = App.MainCamera ?? throw new InvalidOperationException("AdjustScreen needs a main camera.");
+        var camera = App.MainCamera;
+        if (camera == null)
+        {
+            // A measuring aid must never stop the game.
+            App.Log.Write("AdjustScreen: there is no main camera to measure with.");
+            return;
+        }
         var p = GameObject.Position;
         var s = GameObject.LossyScale;
         var hx = s.X / 2;

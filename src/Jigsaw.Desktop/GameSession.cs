@@ -1,0 +1,24 @@
+using Jigsaw.Engine;
+using Jigsaw.Engine.Platform;
+using Jigsaw.Engine.Storage;
+using Jigsaw.Game;
+using Jigsaw.Game.Content;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>The running game as both hosts see it: the app with its preferences file, log and random
+/// source, the registered scenes and the frame loop.</summary>
+public sealed class GameSession
+{
+    public GameSession(HostOptions options, DebugLog log)
+    {
+        var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
+        App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
+        JigsawGame.Register(App, ContentOptions.Full, new LaunchOptions(options.Autoplay, options.Tier));
+        Loop = new GameLoop(App);
+    }
+
+    public App App { get; }
+
+    public GameLoop Loop { get; }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Jigsaw.Game;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>
+/// Runs the game's frames without a window or sound, straight in the game scene. Raylib is never
+/// touched here, so this runs on machines without a display. With a fixed frame length the frames
+/// run back to back; otherwise they are paced to 60 a second of real time.
+/// </summary>
+public sealed class HeadlessHost(HostOptions options, GameSession session, QuitSignals signals)
+{
+    public int Run()
+    {
+        var app = session.App;
+        var loop = session.Loop;
+        app.LoadSceneNow(JigsawGame.GameSceneName);
+        var timer = new FrameTimer(options.FixedDt);
+        var pace = !options.FixedDt;
+        var frameTicks = Stopwatch.Frequency / 60;
+        var next = Stopwatch.GetTimestamp();
+        var frames = 0;
+        try
+        {
+            while (!app.QuitRequested && !signals.Requested && (options.Frames is not { } limit || frames < limit))
+            {
+                loop.Tick(timer.Next());
+                frames++;
+                if (!pace) continue;
+                next += frameTicks;
+                var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), next);
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                else next = Stopwatch.GetTimestamp();
+            }
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,91 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Desktop;
+
+/// <summary>The program's command line: every option, its help text and its checks.</summary>
+public static class HostCommandLine
+{
+    public static RootCommand Build(Func<HostOptions, int> run)
+    {
+        var prefsDir = new Option<string>("--prefs-dir")
+        {
+            Description = "Folder of the preferences file (prefs.json). Default: $XDG_CONFIG_HOME/jigsaw or ~/.config/jigsaw.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => HostOptions.DefaultPrefsDirectory(),
+        };
+        var log = new Option<string?>("--log")
+        {
+            Description = "Write the debug log to FILE, one line per entry; '-' writes it to standard error.",
+            HelpName = "FILE",
+        };
+        var seed = new Option<ulong?>("--seed")
+        {
+            Description = "Seed the game's random source so a run can be repeated.",
+            HelpName = "N",
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames.",
+            HelpName = "N",
+        };
+        frames.Validators.Add(r => MustBePositive(r, frames));
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Save the last frame as a PNG image to FILE before quitting.",
+            HelpName = "FILE",
+        };
+        var fixedDt = new Option<bool>("--fixed-dt")
+        {
+            Description = "Count every frame as 1/60 s, whatever time it really took (a reproducible run).",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run the game's frames without a window: nothing is drawn and nothing sounds; starts in the game scene. With --fixed-dt and --frames it runs as fast as it can.",
+        };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Let the game play itself through the same pointer path a mouse uses.",
+        };
+        var tier = new Option<int>("--tier")
+        {
+            Description = $"The board tier autoplay picks, 0 to {Keys.TierCount - 1}.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 0,
+        };
+        tier.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<int>();
+            if (v < 0 || v >= Keys.TierCount) r.AddError($"--tier must be between 0 and {Keys.TierCount - 1}, not {v}.");
+        });
+
+        var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
+        {
+            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            if (string.IsNullOrWhiteSpace(r.GetValue(prefsDir))) r.AddError("--prefs-dir needs a folder.");
+        });
+        root.SetAction(parsed => run(new HostOptions
+        {
+            PrefsDirectory = Path.GetFullPath(parsed.GetValue(prefsDir)!),
+            LogPath = parsed.GetValue(log),
+            Seed = parsed.GetValue(seed),
+            Frames = parsed.GetValue(frames),
+            ScreenshotPath = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            FixedDt = parsed.GetValue(fixedDt),
+            Headless = parsed.GetValue(headless),
+            Autoplay = parsed.GetValue(autoplay),
+            Tier = parsed.GetValue(tier),
+        }));
+        return root;
+    }
+
+    private static void MustBePositive(OptionResult r, Option<int?> option)
+    {
+        if (r.GetValueOrDefault<int?>() is { } v && v < 1) r.AddError($"{option.Name} must be at least 1, not {v}.");
+    }
+}

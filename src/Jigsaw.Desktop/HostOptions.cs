@@ -1,0 +1,39 @@
+namespace Jigsaw.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    public required string PrefsDirectory { get; init; }
+
+    /// <summary>The log file, "-" for standard error, or null for no log.</summary>
+    public string? LogPath { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until asked to quit).</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool FixedDt { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int Tier { get; init; }
+
+    /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
+    public static string DefaultPrefsDirectory()
+    {
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        // The XDG rules say a relative value is to be ignored.
+        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
+        {
+            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        }
+        return Path.Combine(config, "jigsaw");
+    }
+}

@@ -1,0 +1,119 @@
+using Raylib_cs;
+using EngineTexture = Jigsaw.Engine.Rendering.Texture;
+
+namespace Jigsaw.Desktop.Window;
+
+/// <summary>
+/// The GPU copies of the engine's textures: uploaded on first use and again whenever a texture's
+/// version changes. Rows are uploaded bottom first, so texture coordinate (0, 0) is the picture's
+/// lower-left corner, as the engine's meshes expect. Large pictures get mipmaps so they stay smooth
+/// when drawn small. Copies unused for a while are released.
+/// </summary>
+public sealed unsafe class GpuTextures : IDisposable
+{
+    private const int MipmapFromSize = 256;
+    private const int ForgetAfterFrames = 600;
+
+    private readonly Dictionary<EngineTexture, Entry> entries = new();
+    private readonly List<EngineTexture> stale = new();
+    private byte[] flipped = [];
+    private long frame;
+
+    public Texture2D White { get; } = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public Texture2D Get(EngineTexture? texture)
+    {
+        if (texture == null) return White;
+        if (entries.TryGetValue(texture, out var e))
+        {
+            if (e.Version != texture.Version) Refresh(texture, ref e);
+            if (e.Repeat != texture.Repeat) ApplyWrap(texture, ref e);
+            e.LastUsed = frame;
+            entries[texture] = e;
+            return e.Gpu;
+        }
+        e = Upload(texture);
+        entries[texture] = e;
+        return e.Gpu;
+    }
+
+    /// <summary>Called once a frame after drawing; now and then lets go of textures no longer drawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % ForgetAfterFrames != 0) return;
+        foreach (var (texture, e) in entries)
+        {
+            if (frame - e.LastUsed > ForgetAfterFrames) stale.Add(texture);
+        }
+        foreach (var texture in stale)
+        {
+            Raylib.UnloadTexture(entries[texture].Gpu);
+            entries.Remove(texture);
+        }
+        stale.Clear();
+    }
+
+    private Entry Upload(EngineTexture texture)
+    {
+        FlipRows(texture);
+        Texture2D gpu;
+        fixed (byte* data = flipped)
+        {
+            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        var mipmapped = Math.Max(texture.Width, texture.Height) >= MipmapFromSize;
+        if (mipmapped) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var e = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = frame, Mipmapped = mipmapped };
+        ApplyWrap(texture, ref e);
+        return e;
+    }
+
+    private void Refresh(EngineTexture texture, ref Entry e)
+    {
+        FlipRows(texture);
+        fixed (byte* data = flipped) Raylib.UpdateTexture(e.Gpu, data);
+        if (e.Mipmapped)
+        {
+            var gpu = e.Gpu;
+            Raylib.GenTextureMipmaps(ref gpu);
+            e.Gpu = gpu;
+        }
+        e.Version = texture.Version;
+    }
+
+    private static void ApplyWrap(EngineTexture texture, ref Entry e)
+    {
+        Raylib.SetTextureWrap(e.Gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        e.Repeat = texture.Repeat;
+    }
+
+    private void FlipRows(EngineTexture texture)
+    {
+        var row = texture.Width * 4;
+        var size = row * texture.Height;
+        if (flipped.Length < size) flipped = new byte[size];
+        var source = texture.Pixels.AsSpan();
+        for (var y = 0; y < texture.Height; y++)
+        {
+            source.Slice(y * row, row).CopyTo(flipped.AsSpan((texture.Height - 1 - y) * row, row));
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
+        entries.Clear();
+    }
+
+    private struct Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsed;
+        public bool Mipmapped;
+        public bool Repeat;
+    }
+}

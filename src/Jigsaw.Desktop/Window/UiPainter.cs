@@ -1,0 +1,161 @@
+using System.Numerics;
+using Jigsaw.Desktop.Drawing;
+using Jigsaw.Engine.Ui;
+using Raylib_cs;
+
+namespace Jigsaw.Desktop.Window;
+
+/// <summary>
+/// Draws the UI commands over the world. Panels, pictures, shadows and slider parts go through the
+/// "ui_rect" shader, which cuts rounded corners and soft edges from a distance field; text is drawn
+/// with the bundled font at the pixel size it is shown at.
+/// </summary>
+public sealed unsafe class UiPainter : IDisposable
+{
+    private readonly GpuTextures textures;
+    private readonly FontCache fonts;
+    private readonly TextLayouts layouts = new();
+    private readonly Shader shader;
+    private readonly int rectLoc;
+    private readonly int radiusLoc;
+    private readonly int softnessLoc;
+    private int screenHeight;
+    private bool shaderOn;
+
+    public UiPainter(ShaderSources sources, GpuTextures textures, FontCache fonts)
+    {
+        this.textures = textures;
+        this.fonts = fonts;
+        var (vs, fs) = sources.Read("ui_rect");
+        if (fs == null) throw new FileNotFoundException($"The UI shader is missing from {sources.Folder}.");
+        shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The UI shader did not compile.");
+        rectLoc = Raylib.GetShaderLocation(shader, "rect");
+        radiusLoc = Raylib.GetShaderLocation(shader, "radius");
+        softnessLoc = Raylib.GetShaderLocation(shader, "softness");
+    }
+
+    public void Draw(UiDrawList list, int width, int height)
+    {
+        screenHeight = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == UiCommandKind.Text) DrawText(c);
+            else DrawShape(c);
+        }
+        ShaderOff();
+        // Text still waits in raylib's batch: draw it while this view is set.
+        Rlgl.DrawRenderBatchActive();
+
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private void DrawShape(in UiCommand c)
+    {
+        var b = c.Box;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (!shaderOn)
+        {
+            Raylib.BeginShaderMode(shader);
+            shaderOn = true;
+        }
+        // The shader works in window pixels with y up, the same frame as the engine's boxes.
+        var rect = new Vector4(b.X, b.Y, b.Width, b.Height);
+        var radius = MathF.Min(c.Radius, MathF.Min(b.Width, b.Height) / 2);
+        var softness = MathF.Max(c.Softness, 0.01f);
+        Raylib.SetShaderValue(shader, rectLoc, &rect, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, radiusLoc, &radius, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, softnessLoc, &softness, ShaderUniformDataType.Float);
+
+        var m = softness + 1;
+        var x0 = b.X - m;
+        var x1 = b.Right + m;
+        var top = screenHeight - (b.Top + m);
+        var bottom = screenHeight - (b.Y - m);
+        var u0 = -m / b.Width;
+        var u1 = 1 + m / b.Width;
+        var v0 = -m / b.Height;
+        var v1 = 1 + m / b.Height;
+        var color = ColorBytes.From(c.Color);
+        var texture = textures.Get(c.Texture);
+
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(x0, top);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(x0, bottom);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(x1, bottom);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(x1, top);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // The next shape sets other uniforms: draw this one now.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawText(in UiCommand c)
+    {
+        ShaderOff();
+        var label = c.Text!;
+        var pixels = FontCache.PixelSizeFor(c.FontPixels);
+        var font = fonts.Get(pixels);
+        var scale = c.TextScale > 0 ? c.TextScale : 1f;
+        var layout = layouts.Get(label, font, pixels, c.Box.Width / scale);
+        if (layout.Lines.Count == 0) return;
+
+        // Shrink what still does not fit (a single long word, too many lines).
+        var fit = 1f;
+        if (layout.Width * scale > c.Box.Width && layout.Width > 0) fit = MathF.Min(fit, c.Box.Width / (layout.Width * scale));
+        if (layout.Height * scale > c.Box.Height && layout.Height > 0) fit = MathF.Min(fit, c.Box.Height / (layout.Height * scale));
+        var s = scale * fit;
+        var size = pixels * s;
+        var lineHeight = size * TextLayouts.LineSpacing;
+        var blockTop = screenHeight - c.Box.CenterY - layout.Lines.Count * lineHeight / 2 + (lineHeight - size) / 2;
+        var color = ColorBytes.From(c.Color);
+        var snap = s == 1f;
+
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            var w = line.Width * s;
+            var x = label.Align switch
+            {
+                TextAlign.Left => c.Box.X,
+                TextAlign.Right => c.Box.Right - w,
+                _ => c.Box.CenterX - w / 2,
+            };
+            var y = blockTop + i * lineHeight;
+            var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
+            fixed (byte* text = line.Utf8) Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0, color);
+        }
+    }
+
+    private void ShaderOff()
+    {
+        if (!shaderOn) return;
+        Raylib.EndShaderMode();
+        shaderOn = false;
+    }
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Jigsaw.Desktop.Drawing;
+using Jigsaw.Desktop.Sound;
+using Jigsaw.Engine;
+using Jigsaw.Engine.Input;
+using Jigsaw.Game;
+using Raylib_cs;
+
+namespace Jigsaw.Desktop.Window;
+
+/// <summary>
+/// The game in a real window. Each frame: read the mouse and keys, run the engine's frame, hand
+/// the audio requests to the device, then draw (world, then UI) from the engine's objects.
+/// Quits on the game's request, the window's close button, SIGTERM/SIGINT or after --frames, and
+/// always shuts down the same way: preferences written, every raylib resource released.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string Title = "Jigsaw Puzzles";
+    public const string NoAudioLine = "No audio device: the game runs silently.";
+
+    private readonly HostOptions options;
+    private readonly GameSession session;
+    private readonly QuitSignals signals;
+    private readonly WorldDrawList world;
+    private readonly UiDrawList ui = new();
+    private readonly GpuTextures textures;
+    private readonly ShaderLibrary shaders;
+    private readonly FontCache fonts;
+    private readonly WorldPainter worldPainter;
+    private readonly UiPainter uiPainter;
+    private readonly RaylibSoundOutput? sound;
+    private readonly AudioDirector? audio;
+
+    private WindowHost(HostOptions options, GameSession session, QuitSignals signals)
+    {
+        this.options = options;
+        this.session = session;
+        this.signals = signals;
+        var log = session.App.Log;
+        var sources = new ShaderSources(AssetPaths.Shaders);
+        textures = new GpuTextures();
+        shaders = new ShaderLibrary(sources, log);
+        fonts = new FontCache(AssetPaths.Font);
+        world = new WorldDrawList(name => shaders.Get(name).Inputs);
+        worldPainter = new WorldPainter(shaders, textures);
+        uiPainter = new UiPainter(sources, textures, fonts);
+
+        Raylib.InitAudioDevice();
+        session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
+        if (session.App.Audio.DeviceAvailable)
+        {
+            sound = new RaylibSoundOutput();
+            audio = new AudioDirector(sound);
+        }
+        else
+        {
+            log.Write(NoAudioLine);
+        }
+    }
+
+    /// <summary>Kept out of line so that a headless run never loads raylib.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    public static int Run(HostOptions options, GameSession session, QuitSignals signals)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            session.App.Log.Write("Could not open a window (is a display available?); try --headless.");
+            session.Loop.Shutdown();
+            return 3;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            using var host = new WindowHost(options, session, signals);
+            return host.Loop();
+        }
+        finally
+        {
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        var app = session.App;
+        var loop = session.Loop;
+        app.LoadSceneNow(JigsawGame.SplashSceneName);
+        var timer = new FrameTimer(options.FixedDt);
+        var frames = 0;
+        var captured = false;
+        try
+        {
+            while (!ShouldQuit(app))
+            {
+                UpdateScreenSize(app);
+                ReadInput(app);
+                loop.Tick(timer.Next());
+                audio?.Sync(app);
+                frames++;
+                var last = options.Frames is { } limit && frames >= limit;
+                var capture = last ? options.ScreenshotPath : null;
+                Paint(app, capture);
+                captured |= capture != null;
+                if (last) break;
+            }
+            // Quit for another reason: the screenshot shows the state the game ended in.
+            if (options.ScreenshotPath != null && !captured) Paint(app, options.ScreenshotPath);
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+        return 0;
+    }
+
+    private bool ShouldQuit(App app) => app.QuitRequested || signals.Requested || Raylib.WindowShouldClose();
+
+    private static void UpdateScreenSize(App app)
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        // A minimised window reports no size; keep the last one so the camera stays sane.
+        if (w <= 0 || h <= 0) return;
+        app.ScreenWidth = w;
+        app.ScreenHeight = h;
+    }
+
+    /// <summary>The mouse is the pointer, in render pixels with the origin at the bottom-left.</summary>
+    private static void ReadInput(App app)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var sw = Raylib.GetScreenWidth();
+        var sh = Raylib.GetScreenHeight();
+        var sx = sw > 0 ? app.ScreenWidth / (float)sw : 1f;
+        var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) app.Input.PressKey(Key.Back);
+        if (Raylib.IsKeyPressed(KeyboardKey.E)) app.Input.PressKey(Key.E);
+        if (Raylib.IsKeyPressed(KeyboardKey.Q)) app.Input.PressKey(Key.Q);
+    }
+
+    private void Paint(App app, string? screenshot)
+    {
+        Raylib.BeginDrawing();
+        var camera = app.MainCamera;
+        Raylib.ClearBackground(camera == null ? Color.Black : ColorBytes.From(camera.BackgroundColor with { A = 1 }));
+        if (camera != null)
+        {
+            world.Build(app);
+            worldPainter.Draw(world, camera);
+        }
+        ui.Build(app);
+        uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
+        if (screenshot != null) SaveScreenshot(app, screenshot);
+        Raylib.EndDrawing();
+        textures.EndFrame();
+    }
+
+    private static void SaveScreenshot(App app, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!Raylib.ExportImage(image, path)) app.Log.Write($"Could not save the screenshot to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            app.Log.Write($"Could not save the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        sound?.Dispose();
+        uiPainter.Dispose();
+        worldPainter.Dispose();
+        fonts.Dispose();
+        shaders.Dispose();
+        textures.Dispose();
+    }
+}

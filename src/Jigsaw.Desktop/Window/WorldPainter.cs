@@ -1,0 +1,91 @@
+using Jigsaw.Desktop.Drawing;
+using Jigsaw.Engine.Rendering;
+using Raylib_cs;
+
+namespace Jigsaw.Desktop.Window;
+
+/// <summary>
+/// Draws the world part of a frame through the main camera: an orthographic view centred on the
+/// camera, half its height <see cref="Camera.OrthographicSize"/>, x to the right and y up. One draw
+/// call per batch (more only for batches past a mesh's size).
+/// </summary>
+public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textures) : IDisposable
+{
+    private readonly List<QuadMesh> meshes = new();
+
+    public void Draw(WorldDrawList list, Camera camera)
+    {
+        if (list.Batches.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var c = camera.GameObject.Position;
+        var halfH = camera.OrthographicSize;
+        var halfW = halfH * camera.Aspect;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(c.X - halfW, c.X + halfW, c.Y - halfH, c.Y + halfH, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+
+        var meshIndex = 0;
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            var shader = shaders.Get(batch.Material.Shader);
+            Bind(shader, batch.Material);
+            for (var done = 0; done < batch.QuadCount;)
+            {
+                var count = Math.Min(batch.QuadCount - done, QuadMesh.MaxQuads);
+                var mesh = MeshFor(meshIndex++, count);
+                mesh.Fill(list, batch.FirstQuad + done, count);
+                mesh.Draw(count, shader.Material);
+                done += count;
+            }
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private void Bind(LoadedShader shader, Jigsaw.Engine.Rendering.Material material)
+    {
+        var maps = shader.Material.Maps;
+        maps[0].Texture = textures.Get(material.MainTexture);
+        maps[0].Color = ColorBytes.From(material.Color);
+        for (var i = 0; i < shader.Samplers.Length; i++) maps[1 + i].Texture = textures.Get(material.GetTexture(shader.Samplers[i]));
+        for (var i = 0; i < shader.FloatLocations.Length; i++)
+        {
+            var loc = shader.FloatLocations[i];
+            if (loc < 0) continue;
+            var value = material.GetFloat(shader.Inputs.Floats[i]);
+            Raylib.SetShaderValue(shader.Shader, loc, &value, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>A mesh that holds at least <paramref name="quads"/> quads, grown by doubling.</summary>
+    private QuadMesh MeshFor(int index, int quads)
+    {
+        if (index == meshes.Count) meshes.Add(new QuadMesh(Math.Max(64, quads)));
+        if (meshes[index].Capacity < quads)
+        {
+            meshes[index].Dispose();
+            meshes[index] = new QuadMesh(Math.Max(quads, meshes[index].Capacity * 2));
+        }
+        return meshes[index];
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes) m.Dispose();
+        meshes.Clear();
+    }
+}

@@ -12,10 +12,13 @@ public static partial class JigsawGame
 
     /// <summary>Registers the splash and the game scene. Content generation starts at once on a
     /// background thread (while the splash shows); the game scene waits for it when it loads.</summary>
-    public static void Register(App app, ContentOptions options, LaunchOptions? launch = null)
+    public static void Register(App app, ContentOptions options, LaunchOptions? launch = null) =>
+        Register(app, Task.Run(() => GameContent.Generate(options)), launch);
+
+    /// <summary>Registers the scenes with content made elsewhere (tests share one generation).</summary>
+    public static void Register(App app, Task<GameContent> content, LaunchOptions? launch = null)
     {
-        var content = Task.Run(() => GameContent.Generate(options));
-        app.Scenes.Add(new SampleScene(content));
+        app.Scenes.Add(new SampleScene(content, launch ?? LaunchOptions.Play));
         RegisterSplash(app);
     }
 

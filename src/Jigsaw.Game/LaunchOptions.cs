@@ -2,4 +2,8 @@ namespace Jigsaw.Game;
 
 /// <summary>How the program was asked to run the game: <paramref name="Autoplay"/> lets the game play
 /// itself through the pointer path; <paramref name="Tier"/> is the board tier autoplay picks.</summary>
-public sealed record LaunchOptions(bool Autoplay, int Tier);
+public sealed record LaunchOptions(bool Autoplay, int Tier)
+{
+    /// <summary>A person plays.</summary>
+    public static LaunchOptions Play { get; } = new(false, 0);
+}

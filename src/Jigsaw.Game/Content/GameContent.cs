@@ -1,11 +1,65 @@
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Game.Content.Icons;
+using Jigsaw.Game.Content.Pictures;
+using Jigsaw.Game.Content.Sounds;
+
 namespace Jigsaw.Game.Content;
 
-/// <summary>Everything the game draws and plays that our own code generates at start-up.</summary>
+/// <summary>
+/// Everything the game draws and plays that our own code generates at start-up. The per-picture
+/// tables of the scene start with a plain paper entry at index 0 (what the outline shows when the
+/// picture aid is off, and the fallback for a damaged stored index); picture i of the library is
+/// entry i + 1.
+/// </summary>
 public sealed class GameContent
 {
-    private GameContent(ContentOptions options) => Options = options;
+    private GameContent(ContentOptions options, IReadOnlyList<Picture> pictures, IconSet icons, SoundSet sounds, Texture paper)
+    {
+        Options = options;
+        Pictures = pictures;
+        Icons = icons;
+        Sounds = sounds;
+        Paper = paper;
+    }
 
     public ContentOptions Options { get; }
 
-    public static GameContent Generate(ContentOptions options) => new(options);
+    public IReadOnlyList<Picture> Pictures { get; }
+
+    public IconSet Icons { get; }
+
+    public SoundSet Sounds { get; }
+
+    /// <summary>A plain warm paper texture: entry 0 of the picture tables.</summary>
+    public Texture Paper { get; }
+
+    public static GameContent Generate(ContentOptions options)
+    {
+        var pictures = Task.Run(() => PictureLibrary.Generate(options.PictureSize, options.ThumbnailSize));
+        var sounds = Task.Run(() => SoundLibrary.Generate(options.SampleRate, options.IncludeMusic));
+        var icons = IconLibrary.Generate(128);
+        return new GameContent(options, pictures.Result, icons, sounds.Result, PaperTexture(64));
+    }
+
+    private static Texture PaperTexture(int size)
+    {
+        var t = new Texture("paper", size, size);
+        var px = t.Pixels;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // A faint, deterministic grain so the empty board does not look flat.
+                var h = (uint)(x * 374761393 + y * 668265263);
+                h = (h ^ (h >> 13)) * 1274126177;
+                var grain = (int)((h >> 28) & 7) - 3;
+                var i = (y * size + x) * 4;
+                px[i] = (byte)(236 + grain);
+                px[i + 1] = (byte)(226 + grain);
+                px[i + 2] = (byte)(210 + grain);
+                px[i + 3] = 255;
+            }
+        }
+        return t;
+    }
 }

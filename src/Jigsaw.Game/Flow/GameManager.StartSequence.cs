@@ -185,7 +185,7 @@ public sealed partial class GameManager
     private void AssignScatterTargets()
     {
         var generator = Find<PieceGenerator>()!;
-        if (isT)
+        if (isT && generator.array_Store.Count > 0)
         {
             var set = generator.classList[StoredIndex.Read(App, Keys.PieceIndex, generator.classList.Count)].list_Index;
             for (var k = 0; k < generator.array_Store.Count; k++)

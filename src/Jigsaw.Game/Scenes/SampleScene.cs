@@ -13,14 +13,19 @@ public sealed partial class SampleScene : ISceneDefinition
     public const string SceneName = "SampleScene";
 
     private readonly Task<GameContent> content;
+    private readonly LaunchOptions launch;
 
-    public SampleScene(Task<GameContent> content) => this.content = content;
+    public SampleScene(Task<GameContent> content, LaunchOptions launch)
+    {
+        this.content = content;
+        this.launch = launch;
+    }
 
     public string Name => SceneName;
 
     public void Build(Scene scene)
     {
-        var parts = new SceneParts(scene, content.GetAwaiter().GetResult());
+        var parts = new SceneParts(scene, content.GetAwaiter().GetResult(), launch);
         BuildCamera(parts);
         BuildCanvas(parts);
         BuildFlow(parts);

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Jigsaw.Engine.Input;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Ui;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
+
+namespace Jigsaw.Game.Startup;
+
+/// <summary>
+/// The demo that plays the game by itself through the same pointer path a mouse uses: it picks the
+/// first picture, steps to the asked tier, presses play, closes the help if it shows, turns each
+/// dealt-turned piece upright with short taps and drags every piece onto its slot, then quits
+/// three seconds after the puzzle is complete. It only moves the pointer; the game does the rest.
+/// </summary>
+public sealed class Autoplay : Component
+{
+    private const int HoldFrames = 3;
+    private const int DragFrames = 16;
+    private const float QuitDelay = 3f;
+    private const float TurnSettle = 1.15f;
+
+    private readonly int tier;
+    private Stage stage = Stage.ChoosePicture;
+    private readonly PointerScript pointer = new();
+    private float waitUntil;
+    private float completedAt = -1;
+
+    public Autoplay(int tier) => this.tier = Math.Clamp(tier, 0, GameManager.HighestChoosableTier);
+
+    private enum Stage
+    {
+        ChoosePicture,
+        StepTier,
+        PressPlay,
+        AwaitBoard,
+        Solve,
+        Finished,
+    }
+
+    /// <summary>Pieces placed by the demo so far.</summary>
+    public int Placements { get; private set; }
+
+    public override void OnUpdate()
+    {
+        var manager = Find<GameManager>();
+        if (manager == null) return;
+        if (pointer.Busy)
+        {
+            pointer.Step(App.Input);
+            return;
+        }
+        if (App.Clock.Time < waitUntil) return;
+
+        switch (stage)
+        {
+            case Stage.ChoosePicture:
+                if (!manager.image.ActiveInHierarchy) return;
+                ClickButton("Picture 1");
+                stage = Stage.StepTier;
+                break;
+            case Stage.StepTier:
+                if (!manager.imagePiecesPanel.ActiveInHierarchy) return;
+                if (manager.count < tier) ClickButton("More Pieces");
+                else if (manager.count > tier) ClickButton("Fewer Pieces");
+                else stage = Stage.PressPlay;
+                break;
+            case Stage.PressPlay:
+                ClickButton("Play");
+                stage = Stage.AwaitBoard;
+                waitUntil = App.Clock.Time + 0.5f;
+                break;
+            case Stage.AwaitBoard:
+                if (manager.helpPanel.ActiveInHierarchy)
+                {
+                    ClickButton("Help Close");
+                    return;
+                }
+                if (manager.BtnPuzzle.ActiveInHierarchy) stage = Stage.Solve;
+                break;
+            case Stage.Solve:
+                SolveStep(manager);
+                break;
+            case Stage.Finished:
+                if (completedAt >= 0 && App.Clock.Time >= completedAt + QuitDelay) App.Quit();
+                break;
+        }
+    }
+
+    private void SolveStep(GameManager manager)
+    {
+        var generator = Find<PieceGenerator>()!;
+        if (manager.isPuzzles || generator.array_Store.Count == 0)
+        {
+            stage = Stage.Finished;
+            completedAt = App.Clock.Time;
+            return;
+        }
+        if (!manager.ismyDrag || AnyTravelling(generator)) return;
+
+        var piece = TopmostLoosePiece(generator);
+        if (piece == null) return;
+        if (piece.EulerAngles.Z != 0f)
+        {
+            // A short tap turns it a quarter; wait for the turn before looking again.
+            pointer.Tap(ScreenOf(piece.Position), HoldFrames);
+            waitUntil = App.Clock.Time + TurnSettle;
+            return;
+        }
+        var slot = SlotOf(generator, piece.Name);
+        if (slot == null) return;
+        pointer.Drag(ScreenOf(piece.Position), ScreenOf(slot.Position), DragFrames, HoldFrames);
+        Placements++;
+    }
+
+    private static bool AnyTravelling(PieceGenerator generator)
+    {
+        foreach (var p in generator.array_Store)
+        {
+            var t = p.GetComponent<travel2>()!;
+            if (t.isFirst || t.isRotation) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first loose piece whose centre the pointer would pick (so no other piece covers it).</summary>
+    private SceneObject? TopmostLoosePiece(PieceGenerator generator)
+    {
+        foreach (var p in generator.array_Store)
+        {
+            if (!p.ActiveInHierarchy) continue;
+            if (PointerRouter.PickCollider(App, ScreenOf(p.Position)) == p) return p;
+        }
+        return null;
+    }
+
+    private static SceneObject? SlotOf(PieceGenerator generator, string name)
+    {
+        foreach (var s in generator.array_show)
+        {
+            if (s.Name == name) return s;
+        }
+        return null;
+    }
+
+    private Vector2 ScreenOf(Vector3 world)
+    {
+        var s = App.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private void ClickButton(string name)
+    {
+        foreach (var o in Scene.Objects)
+        {
+            if (o.Name != name || !o.ActiveInHierarchy) continue;
+            var box = o.GetComponent<UiRect>()!.ScreenBox;
+            pointer.Tap(new Vector2(box.CenterX, box.CenterY), HoldFrames);
+            waitUntil = App.Clock.Time + 0.3f;
+            return;
+        }
+    }
+
+    /// <summary>A queue of pointer frames: where the pointer is and whether it is held.</summary>
+    private sealed class PointerScript
+    {
+        private readonly Queue<(Vector2 At, bool Held)> frames = new();
+
+        public bool Busy => frames.Count > 0;
+
+        public void Tap(Vector2 at, int hold)
+        {
+            for (var i = 0; i < hold; i++) frames.Enqueue((at, true));
+            frames.Enqueue((at, false));
+        }
+
+        public void Drag(Vector2 from, Vector2 to, int steps, int hold)
+        {
+            frames.Enqueue((from, true));
+            for (var i = 1; i <= steps; i++)
+            {
+                var t = i / (float)steps;
+                t = t * t * (3 - 2 * t);
+                frames.Enqueue((Vector2.Lerp(from, to, t), true));
+            }
+            for (var i = 0; i < hold; i++) frames.Enqueue((to, true));
+            frames.Enqueue((to, false));
+        }
+
+        public void Step(InputState input)
+        {
+            var (at, held) = frames.Dequeue();
+            input.SetPointer(at, held);
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using Jigsaw.Engine.Input;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Tests.Support;
+using static Jigsaw.Game.Tests.Pieces.Handling;
+
+namespace Jigsaw.Game.Tests.Flow;
+
+public class TimerPauseBackTests
+{
+    [Theory]
+    [InlineData(59.99f, "00:59")]
+    [InlineData(60.0f, "01:00")]
+    [InlineData(75.9f, "01:15")]
+    [InlineData(6000f, "100:00")]
+    public void TheTimeIsShownAsMinutesAndSeconds(float seconds, string text)
+    {
+        var h = GameHarness.Start();
+        var m = h.Manager;
+        m.gameTimer = seconds;
+        m.isTimeStart = true;
+        h.Run(1, dt: 0f);
+        Assert.Equal(text, m.timerText.Text);
+        Assert.Equal(text, m.timerString);
+    }
+
+    [Fact]
+    public void PauseHidesOnlyLoosePiecesAndClosesTheViews()
+    {
+        var h = Scattered(tier: 1);
+        var m = h.Manager;
+        var placedPiece = h.Generator.array_Store[0];
+        DragTo(h, placedPiece, Slot(h, placedPiece).Position);
+        m.PreviewBtn();
+        m.FullPreviewBtn();
+        m.PausedBtn();
+        Assert.True(m.pausedPanel.ActiveSelf);
+        Assert.All(h.Generator.array_Store, p => Assert.False(p.ActiveSelf));
+        Assert.True(placedPiece.ActiveSelf);
+        Assert.False(m.previewImage.ActiveSelf);
+        Assert.False(m.fullViewImage.ActiveSelf);
+        Assert.Equal((1, 1), (m.previewIndex, m.fullViewIndex));
+        Assert.False(m.isTimeStart);
+
+        m.PausedBtn();
+        h.RunFor(0.1f);
+        Assert.Equal(2, m.pausedIndex);
+        h.RunFor(0.15f);
+        Assert.Equal(1, m.pausedIndex);
+        Assert.False(m.pausedPanel.ActiveSelf);
+        Assert.All(h.Generator.array_Store, p => Assert.True(p.ActiveSelf));
+        // Resuming starts the clock even before any drag.
+        Assert.True(m.isTimeStart);
+    }
+
+    private static void Back(GameHarness h)
+    {
+        h.App.Input.PressKey(Key.Back);
+        h.Run(1);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesOpenPanelsBeforeAskingToQuit()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var m = h.Manager;
+        m.anim[0].SetInteger(GameManager.SettingParameter, 1);
+        h.Run(1);
+        m.PuzzleImagesSelection(1);
+        Back(h);
+        Assert.False(m.panels[0].ActiveInHierarchy);
+        Assert.False(m.imagePiecesPanel.ActiveSelf);
+        Assert.False(m.ExitPanel.ActiveSelf);
+
+        Back(h);
+        Assert.True(m.ExitPanel.ActiveSelf);
+        Assert.False(m.ismyDrag);
+        Back(h);
+        Assert.True(m.ExitPanel.ActiveSelf);
+
+        m.No();
+        Assert.False(m.ExitPanel.ActiveSelf);
+        Assert.True(m.ismyDrag);
+        m.Yes();
+        Assert.True(h.App.QuitRequested);
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheFirstHelpHidesItWithoutRecordingIt()
+    {
+        var h = GameHarness.Start();
+        var m = h.Manager;
+        m.PuzzleImagesSelection(1);
+        m.PlayInPiecePanel();
+        h.RunFor(1.4f);
+        Assert.True(m.helpPanel.ActiveSelf);
+        Back(h);
+        Assert.False(m.helpPanel.ActiveSelf);
+        Assert.Equal(1, h.Prefs.GetInt(Keys.Help));
+        Assert.All(h.Generator.array_Store, p => Assert.False(p.GetComponent<Jigsaw.Game.Board.travel2>()!.isFirst));
+        m.PlayInPiecePanel();
+        h.RunFor(1.4f);
+        Assert.True(m.helpPanel.ActiveSelf);
+    }
+}

@@ -1,0 +1,95 @@
+using Jigsaw.Engine.Storage;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Tests.Support;
+using static Jigsaw.Game.Tests.Pieces.Handling;
+
+namespace Jigsaw.Game.Tests.Pieces;
+
+public class CompletionTests
+{
+    /// <summary>Places every loose piece (turning none: rotation stays off unless asked).</summary>
+    private static void Solve(GameHarness h)
+    {
+        while (h.Generator.array_Store.Count > 0)
+        {
+            var piece = h.Generator.array_Store[0];
+            TurnUpright(h, piece);
+            DragTo(h, piece, Slot(h, piece).Position);
+        }
+    }
+
+    private static GameHarness Completed(PreferenceValues stored, int tier, ulong seed = 21)
+    {
+        var h = GameHarness.Start(stored, seed);
+        h.StartPuzzle(tier: tier);
+        h.WaitForScatter();
+        Solve(h);
+        return h;
+    }
+
+    [Fact]
+    public void FirstAndSecondCompletionOfTierZero()
+    {
+        var h = Completed(Stored.Returning(), 0);
+        var m = h.Manager;
+        Assert.False(m.isTimeStart);
+        Assert.True(m.star.ActiveSelf);
+        Assert.Equal(m.timerString, m.showTimeText.Text);
+        h.RunFor(1.6f);
+        Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal(1, h.Prefs.GetInt("count0"));
+        Assert.True(m.star_List[0].ActiveSelf);
+        Assert.Equal("1", m.StarCount.Text);
+        Assert.Equal(1, m.complAnim.GetInteger(GameManager.CompletionParameter));
+
+        h.StartPuzzle(tier: 0);
+        h.WaitForScatter();
+        Solve(h);
+        h.RunFor(1.6f);
+        Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
+    }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void TierFiveAwardsPlayStarsThenTheFirstCompletionStars(int rotation, int playStars)
+    {
+        var h = Completed(Stored.Returning(rotation), 5, seed: 5);
+        var stars = h.App.Current.Find<StarsAnim>()!;
+        h.RunFor(1.31f);
+        Assert.Equal(playStars, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal(playStars, stars.anim.Count(a => a.GetInteger(StarsAnim.StarParameter) == 1));
+        Assert.Equal(h.Prefs.GetInt(Keys.StarCount).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
+        h.RunFor(0.21f);
+        Assert.Equal(playStars + 6, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal(h.Manager.countForStars, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal((playStars + 6).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void TierThreeGivesExactlyOnePlayStarWhateverTheRotationKey(int rotationKey)
+    {
+        var stored = Stored.Returning();
+        stored.Ints["count3"] = 1;
+        var h = Completed(stored, 3);
+        h.Prefs.SetInt(Keys.Rotation, rotationKey);
+        h.RunFor(1.6f);
+        Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
+    }
+
+    [Fact]
+    public void AnAwardSurvivesANewPuzzleStartedRightAfterTheLastPlacement()
+    {
+        var h = Completed(Stored.Returning(), 2);
+        h.RunFor(0.1f);
+        h.Manager.PlayInPiecePanel();
+        h.RunFor(2f);
+        // 1 play star and 3 first-completion stars, although the placed pieces are gone.
+        Assert.Equal(4, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal(1, h.Prefs.GetInt("count2"));
+        Assert.Equal(16, h.Generator.array_Store.Count);
+    }
+}

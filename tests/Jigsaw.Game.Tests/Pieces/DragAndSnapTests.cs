@@ -1,0 +1,153 @@
+using System.Numerics;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
+using Jigsaw.Game.Tests.Support;
+using static Jigsaw.Game.Tests.Pieces.Handling;
+
+namespace Jigsaw.Game.Tests.Pieces;
+
+public class DragAndSnapTests
+{
+    [Fact]
+    public void ADragKeepsThePressOffsetAndDepthAndTheFirstDragStartsTheClock()
+    {
+        var h = Scattered();
+        var piece = h.Generator.array_Store[0];
+        var start = piece.Position;
+        var grip = start + new Vector3(0.2f, -0.1f, 0);
+        h.PointerAt(grip, true);
+        h.Run(1);
+        Assert.False(h.Manager.isTimeStart);
+        h.PointerAt(grip + new Vector3(0.3f, 0.25f, 0), true);
+        h.Run(1);
+        Assert.True(h.Manager.isTimeStart);
+        Assert.Equal(start.X + 0.3f, piece.Position.X, 3);
+        Assert.Equal(start.Y + 0.25f, piece.Position.Y, 3);
+        Assert.Equal(start.Z, piece.Position.Z);
+        h.PointerAt(grip, false);
+        h.Run(1);
+    }
+
+    [Fact]
+    public void APressWhileDraggingIsOffStoresNothingAndLockedPiecesNeverMove()
+    {
+        var h = Scattered();
+        var piece = h.Generator.array_Store[0];
+        h.Manager.ismyDrag = false;
+        var start = piece.Position;
+        h.PointerAt(start, true);
+        h.Run(1);
+        h.PointerAt(start + Vector3.UnitX, true);
+        h.Run(2);
+        Assert.Equal(start, piece.Position);
+        Assert.False(h.Manager.isTimeStart);
+        // The gate opens before release: a piece that never had an accepted press is not thrown
+        // into the camera's plane.
+        h.Manager.ismyDrag = true;
+        h.Run(2);
+        Assert.Equal(start, piece.Position);
+        h.PointerAt(start, false);
+        h.Run(1);
+    }
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, -1)]
+    [InlineData(0, 1)]
+    public void APieceDraggedOffScreenStopsAtTheEdge(int dx, int dy)
+    {
+        var h = Scattered();
+        var piece = h.Generator.array_Store[0];
+        var start = piece.Position;
+        DragTo(h, piece, start + new Vector3(dx * 40, dy * 40, 0));
+        var cam = h.App.MainCamera!;
+        var halfH = cam.OrthographicSize;
+        var halfW = halfH * cam.Aspect;
+        if (dx != 0) Assert.Equal(dx * halfW, piece.Position.X, 3);
+        else Assert.Equal(start.X, piece.Position.X, 3);
+        if (dy != 0) Assert.Equal(dy * halfH, piece.Position.Y, 3);
+        Assert.Equal(start.Z, piece.Position.Z);
+    }
+
+    [Fact]
+    public void APieceReleasedOverItsOwnSlotIsPlacedHoweverSmallTheOverlap()
+    {
+        var h = Scattered();
+        var piece = h.Generator.array_Store[1];
+        var slot = Slot(h, piece);
+        DragTo(h, piece, slot.Position + new Vector3(0.49f, -0.49f, 0));
+        Assert.Equal(MovePieces.Locked, Move(piece).pieceStatus);
+        Assert.Equal(new Vector3(slot.Position.X, slot.Position.Y, 20), piece.Position);
+        Assert.Same(h.Generator.puzzleFixedContainer, piece.Parent);
+        Assert.DoesNotContain(piece, h.Generator.array_Store);
+        Assert.False(slot.ActiveSelf);
+        Assert.Equal(1, h.Generator.puzzleCompleteCount);
+        Assert.Contains("......... :" + piece.Name, h.Log.Lines);
+
+        // A placed piece ignores further presses.
+        var placed = piece.Position;
+        h.Drag(placed, placed + new Vector3(1, 1, 0));
+        Assert.Equal(placed, piece.Position);
+    }
+
+    [Fact]
+    public void NotPlacedOverAnotherSlotNorAfterCrossingItsOwn()
+    {
+        var h = Scattered();
+        var piece = h.Generator.array_Store[0];
+        var other = Slot(h, h.Generator.array_Store[3]);
+        DragTo(h, piece, other.Position);
+        Assert.Equal("", Move(piece).pieceStatus);
+        Assert.Equal(other.Position.X, piece.Position.X, 3);
+
+        var own = Slot(h, piece);
+        h.PointerAt(piece.Position, true);
+        h.Run(1);
+        h.PointerAt(own.Position with { Z = 23 }, true);
+        h.Run(4);
+        Assert.True(Move(piece).isPaste);
+        h.PointerAt(own.Position + new Vector3(-1.5f, 0, 23), true);
+        h.Run(4);
+        Assert.False(Move(piece).isPaste);
+        h.PointerAt(own.Position + new Vector3(-1.5f, 0, 23), false);
+        h.Run(1);
+        Assert.Equal("", Move(piece).pieceStatus);
+    }
+
+    [Fact]
+    public void ATurnedPieceIsNotPlacedUntilTurnedBackUpright()
+    {
+        var h = Scattered(tier: 0, rotation: 1, seed: 4);
+        var piece = h.Generator.array_Store.First(p => p.EulerAngles.Z != 0);
+        var slot = Slot(h, piece);
+        DragTo(h, piece, slot.Position);
+        Assert.Equal("", Move(piece).pieceStatus);
+        TurnUpright(h, piece);
+        Assert.Equal(0f, piece.EulerAngles.Z);
+        h.Run(3);
+        h.Tap(piece.Position);
+        Assert.Equal(MovePieces.Locked, Move(piece).pieceStatus);
+    }
+
+    [Fact]
+    public void PlacingTheLastBorderPieceOfAThreeByThreeShowsTheInnerPieceAgain()
+    {
+        var h = Scattered(tier: 1);
+        var m = h.Manager;
+        m.CenterPuzzleBtn();
+        var inner = h.Generator.array_Store.Single(p => !p.GetComponent<Edges>()!.isEdges);
+        Assert.False(inner.ActiveSelf);
+        Assert.Equal(2, m.centerPuzzleIndex);
+        var border = h.Generator.array_Store.Where(p => p != inner).ToList();
+        foreach (var piece in border) DragTo(h, piece, Slot(h, piece).Position);
+        Assert.Equal(8, m.cornerPuzzlePaste);
+        Assert.True(inner.ActiveSelf);
+        Assert.Equal(1, m.centerPuzzleIndex);
+        DragTo(h, inner, Slot(h, inner).Position);
+        Assert.Equal(9, h.Generator.puzzleCompleteCount);
+        Assert.Equal(1, h.Log.CountOf("Puzzle Completed  ..........................."));
+        Assert.True(m.isPuzzles);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Pieces;
+using Jigsaw.Game.Tests.Support;
+
+namespace Jigsaw.Game.Tests.Pieces;
+
+/// <summary>A scattered board ready to be handled, with helpers to find pieces and slots.</summary>
+internal static class Handling
+{
+    public static GameHarness Scattered(int tier = 0, int rotation = 2, ulong seed = 9)
+    {
+        var h = GameHarness.Start(Stored.Returning(rotation), seed);
+        h.StartPuzzle(tier: tier);
+        h.WaitForScatter();
+        return h;
+    }
+
+    public static SceneObject Slot(GameHarness h, SceneObject piece) => h.Generator.array_show.First(s => s.Name == piece.Name);
+
+    public static MovePieces Move(SceneObject piece) => piece.GetComponent<MovePieces>()!;
+
+    /// <summary>Drags a piece by its centre to a world point (keeping its depth).</summary>
+    public static void DragTo(GameHarness h, SceneObject piece, Vector3 target) =>
+        h.Drag(piece.Position, target with { Z = piece.Position.Z });
+
+    public static void TurnUpright(GameHarness h, SceneObject piece)
+    {
+        for (var i = 0; i < 4 && piece.EulerAngles.Z != 0; i++)
+        {
+            h.Tap(piece.Position, holdFrames: 3);
+            h.RunFor(1.2f);
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Jigsaw.Engine;
+using Jigsaw.Engine.Platform;
+using Jigsaw.Engine.Scenes;
+using Jigsaw.Engine.Storage;
+using Jigsaw.Engine.Ui;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Tests.Support;
+
+/// <summary>
+/// Builds "SampleScene" fresh with in-memory preferences, a seeded random source and a captured
+/// log, and runs frames of a fixed duration. Content is generated once (small) for all tests.
+/// </summary>
+public sealed class GameHarness
+{
+    public const float Frame = 1f / 60f;
+
+    private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.Generate(ContentOptions.ForTests)));
+
+    private GameHarness(App app, CapturedLog log, MemoryPreferencesStorage storage)
+    {
+        App = app;
+        Log = log;
+        Storage = storage;
+        Loop = new GameLoop(app);
+    }
+
+    public App App { get; }
+
+    public GameLoop Loop { get; }
+
+    public CapturedLog Log { get; }
+
+    public MemoryPreferencesStorage Storage { get; }
+
+    public static GameContent Content => SharedContent.Value.Result;
+
+    public GameManager Manager => App.Current.Find<GameManager>()!;
+
+    public PieceGenerator Generator => App.Current.Find<PieceGenerator>()!;
+
+    public Engine.Storage.Preferences Prefs => App.Prefs;
+
+    /// <summary>A game scene loaded and started (one frame run), as after the splash.</summary>
+    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1)
+    {
+        var h = Create(stored, seed, launch);
+        h.App.LoadSceneNow(JigsawGame.GameSceneName);
+        h.Run(frames);
+        return h;
+    }
+
+    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null)
+    {
+        var log = new CapturedLog();
+        var debugLog = new DebugLog();
+        log.Attach(debugLog);
+        var storage = new MemoryPreferencesStorage(stored);
+        var app = new App(storage, debugLog, new SharedRandom(seed), new FixedNetworkStatus(Reachability.ViaLocalArea));
+        JigsawGame.Register(app, SharedContent.Value, launch);
+        return new GameHarness(app, log, storage);
+    }
+
+    public void Run(int frames, float dt = Frame)
+    {
+        for (var i = 0; i < frames; i++) Loop.Tick(dt);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void RunFor(float seconds, float dt = Frame)
+    {
+        var end = App.Clock.Nanos + Engine.Timing.Clock.ToNanos(seconds);
+        while (App.Clock.Nanos < end) Loop.Tick(dt);
+    }
+
+    public SceneObject Object(string name)
+    {
+        foreach (var o in App.Current.Objects)
+        {
+            if (o.Name == name) return o;
+        }
+        throw new InvalidOperationException($"No object named \"{name}\".");
+    }
+
+    public UiButton Button(string name) => Object(name).GetComponent<UiButton>()!;
+
+    /// <summary>Picks a picture, steps to a tier, presses play and runs the start sequence through.</summary>
+    public void StartPuzzle(int picture = 1, int tier = 0, bool closeHelp = true)
+    {
+        Manager.PuzzleImagesSelection(picture);
+        while (Manager.count < tier) Manager.ImageCutCountIncrease();
+        while (Manager.count > tier) Manager.ImageCutCountDecrease();
+        Manager.PlayInPiecePanel();
+        RunFor(1.4f);
+        if (closeHelp && Manager.helpPanel.ActiveSelf) Manager.helpPanelClosed();
+    }
+
+    /// <summary>Runs until every loose piece has arrived at its scatter position.</summary>
+    public void WaitForScatter(float maxSeconds = 12f)
+    {
+        var end = App.Clock.Nanos + Engine.Timing.Clock.ToNanos(maxSeconds);
+        while (App.Clock.Nanos < end)
+        {
+            Run(1);
+            var moving = false;
+            foreach (var p in Generator.array_Store)
+            {
+                var t = p.GetComponent<travel2>()!;
+                if (t.isFirst || t.isRotation) moving = true;
+            }
+            if (!moving && Manager.ismyDrag) return;
+        }
+    }
+
+    // ---- The pointer, at world points. ----
+
+    public Vector2 ToScreen(Vector3 world)
+    {
+        var s = App.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void PointerAt(Vector3 world, bool held) => App.Input.SetPointer(ToScreen(world), held);
+
+    /// <summary>Presses at a world point, drags to another over several frames, and lets go.</summary>
+    public void Drag(Vector3 from, Vector3 to, int steps = 6)
+    {
+        PointerAt(from, true);
+        Run(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            PointerAt(Vector3.Lerp(from, to, i / (float)steps), true);
+            Run(1);
+        }
+        PointerAt(to, true);
+        Run(2);
+        PointerAt(to, false);
+        Run(1);
+    }
+
+    /// <summary>Presses and releases at a world point, held for <paramref name="holdFrames"/> frames.</summary>
+    public void Tap(Vector3 at, int holdFrames = 3)
+    {
+        PointerAt(at, true);
+        Run(holdFrames);
+        PointerAt(at, false);
+        Run(1);
+    }
+}

@@ -18,6 +18,9 @@ public sealed class InputState
 {
     private readonly bool[] keysDown = new bool[3];
     private bool heldLastFrame;
+    private bool scripted;
+    private Vector2 scriptedPosition;
+    private bool scriptedHeld;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -35,6 +38,15 @@ public sealed class InputState
         PointerHeld = held;
     }
 
+    /// <summary>Lets the game drive the pointer (the demo): from now on the scripted pointer wins
+    /// over what the device reports, so the host needs no special case.</summary>
+    public void ScriptPointer(Vector2 screenPosition, bool held)
+    {
+        scripted = true;
+        scriptedPosition = screenPosition;
+        scriptedHeld = held;
+    }
+
     public void PressKey(Key key) => keysDown[(int)key] = true;
 
     public bool GetKeyDown(Key key) => keysDown[(int)key];
@@ -42,6 +54,7 @@ public sealed class InputState
     /// <summary>Called by the frame loop at the start of a frame: works out press and release.</summary>
     internal void BeginFrame()
     {
+        if (scripted) SetPointer(scriptedPosition, scriptedHeld);
         PointerPressed = PointerHeld && !heldLastFrame;
         PointerReleased = !PointerHeld && heldLastFrame;
         heldLastFrame = PointerHeld;

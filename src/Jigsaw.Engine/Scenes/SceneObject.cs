@@ -115,6 +115,14 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Moves this object right after a sibling: later siblings are drawn on top.</summary>
+    public void PlaceAfter(SceneObject sibling)
+    {
+        if (parent == null || sibling.parent != parent || sibling == this) return;
+        parent.children.Remove(this);
+        parent.children.Insert(parent.children.IndexOf(sibling) + 1, this);
+    }
+
     public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);

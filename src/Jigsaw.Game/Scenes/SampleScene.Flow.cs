@@ -30,6 +30,7 @@ public sealed partial class SampleScene
         manager.previewImage = preview;
         manager.fullViewImage = PictureQuad(scene, "Full View", RenderLayer.FullView, parts.Content.Paper, shown: false);
         var finished = PictureQuad(scene, "Finished Picture", RenderLayer.FullView, parts.Content.Paper, shown: false);
+        finished.SetParent(parts.Generator.fullViewImage, keepWorldPosition: false);
         manager.imageFullView = finished;
 
         var pictures = PictureTextures(parts);
@@ -47,10 +48,12 @@ public sealed partial class SampleScene
         manager.numberOfPiecesCut = [4, 9, 16, 25, 36, 64];
         manager.check = icons.Check;
         manager.uncheck = icons.Uncheck;
-        manager.show = Style.Ink;
+        manager.show = Style.Light;
         manager.hide = Color.Clear;
 
         BuildTopBar(parts, manager, icons);
+        // Every aid starts off, so the scene shows the hidden timer until a stored aid says otherwise.
+        manager.timerText.Color = manager.hide;
 
         manager.loadPanel = Cover(parts, "Load Panel", "Cutting the pieces…");
         manager.loadPanel.SetActive(false);

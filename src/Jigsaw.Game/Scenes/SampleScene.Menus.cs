@@ -20,6 +20,9 @@ public sealed partial class SampleScene
         BuildHome(parts, manager);
         BuildPieceCountPanel(parts, manager);
         BuildSettings(parts, manager);
+        // The star balance stays in view over the home screen.
+        var topBar = parts.Canvas.FindChild("Top Bar")!;
+        topBar.PlaceAfter(manager.image);
     }
 
     private static void BuildHome(SceneParts parts, GameManager manager)
@@ -31,7 +34,7 @@ public sealed partial class SampleScene
         ui.Text("Home title", home, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -96), OffsetMax = new Vector2(0, -30) }, "Jigsaw Puzzles", Style.TitleSize + 6, Style.Ink);
         ui.Text("Home subtitle", home, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -132), OffsetMax = new Vector2(0, -96) }, "Choose a picture", Style.BodySize, Style.InkSoft);
         ui.Button("Home Settings", home, UiRect.At(new Vector2(1, 1), new Vector2(-58, -58), new Vector2(64, 64)), () => OpenSettings(manager), icons.Gear, radius: 32);
-        ui.Button("Home Back To Board", home, UiRect.At(new Vector2(0, 1), new Vector2(58, -58), new Vector2(64, 64)), manager.Play, icons.Back, radius: 32);
+        ui.Button("Home Back To Board", home, UiRect.At(new Vector2(1, 1), new Vector2(-136, -58), new Vector2(64, 64)), manager.Play, icons.Back, radius: 32);
 
         // Pictures: picture i of the library is choice i + 1 (entry 0 of the tables is plain paper).
         var pictures = parts.Content.Pictures;

@@ -62,7 +62,9 @@ public sealed partial class SampleScene
         generator.puzzleBackGround = background;
 
         generator.showImage = PictureQuad(scene, "Picture Under Board", RenderLayer.PictureUnderBoard, content.Paper, shown: false);
-        generator.fullViewImage = PictureQuad(scene, "Full View (board)", RenderLayer.FullView, content.Paper, shown: false);
+        // The second full-view object is placed and sized with the board but draws nothing itself:
+        // the finished picture hangs under it, so it always covers the board exactly.
+        generator.fullViewImage = scene.CreateObject("Board Picture Anchor");
         generator.puzzleFixedContainer = scene.CreateObject("Placed Pieces");
         generator.piecesContainer = scene.CreateObject("Pieces Container");
 

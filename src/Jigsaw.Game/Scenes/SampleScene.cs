@@ -28,8 +28,8 @@ public sealed partial class SampleScene : ISceneDefinition
         var parts = new SceneParts(scene, content.GetAwaiter().GetResult(), launch);
         BuildCamera(parts);
         BuildCanvas(parts);
-        BuildFlow(parts);
         BuildBoard(parts);
+        BuildFlow(parts);
         BuildMenus(parts);
         BuildPlayControls(parts);
         BuildCompletion(parts);

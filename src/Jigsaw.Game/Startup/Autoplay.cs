@@ -191,7 +191,7 @@ public sealed class Autoplay : Component
         public void Step(InputState input)
         {
             var (at, held) = frames.Dequeue();
-            input.SetPointer(at, held);
+            input.ScriptPointer(at, held);
         }
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using Jigsaw.Game.Content.Pictures.Drawing;
+
+namespace Jigsaw.Game.Content.Pictures.Painters;
+
+/// <summary>The seahorse valley of the Mandelbrot set, smoothly coloured by escape time with its
+/// field lines drawn in, and the set itself in deep blue.</summary>
+internal sealed class SeahorseValley : PicturePainter
+{
+    private const int MaxIterations = 500;
+    private const double CenterX = -0.7458;
+    private const double CenterY = 0.1295;
+    private const double Width = 0.012;
+    private const float Angle = 0.35f;
+
+    private static readonly ColorRamp Palette = new(
+        (0f, 0x0B1D4D), (0.16f, 0x1E5A99), (0.33f, 0x5FB4D9), (0.45f, 0xF4F1DE), (0.58f, 0xF2B84B), (0.74f, 0xD1602D), (0.88f, 0x6B1F45), (1f, 0x0B1D4D));
+
+    public override string Title => "Seahorse Valley";
+
+    public override void Paint(Canvas canvas)
+    {
+        var quarter = canvas.Pixel * 0.25f;
+        canvas.Shade(p => Shade(p, quarter));
+    }
+
+    /// <summary>Four samples of a pixel (a 2 x 2 grid) iterated side by side in one vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector3 Shade(Vector2 p, float quarter)
+    {
+        Span<double> cxs = stackalloc double[4];
+        Span<double> cys = stackalloc double[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var sample = p + new Vector2(i % 2 == 0 ? -quarter : quarter, i < 2 ? -quarter : quarter);
+            var q = Sdf.Rotate(sample - new Vector2(0.5f), Angle);
+            cxs[i] = CenterX + q.X * Width;
+            cys[i] = CenterY + q.Y * Width;
+        }
+
+        var cx = Vector256.Create<double>(cxs);
+        var cy = Vector256.Create<double>(cys);
+        var x = Vector256<double>.Zero;
+        var y = Vector256<double>.Zero;
+        var count = Vector256<double>.Zero;
+        var trap = Vector256.Create(double.MaxValue);
+        var bailout = Vector256.Create(256.0);
+        var one = Vector256<double>.One;
+        for (var n = 0; n < MaxIterations; n++)
+        {
+            var x2 = x * x;
+            var y2 = y * y;
+            var magnitude = x2 + y2;
+            var active = Vector256.LessThan(magnitude, bailout);
+            if (active.ExtractMostSignificantBits() == 0) break;
+            if (n > 0) trap = Vector256.ConditionalSelect(active, Vector256.Min(trap, magnitude), trap);
+            var nextY = (x + x) * y + cy;
+            var nextX = x2 - y2 + cx;
+            x = Vector256.ConditionalSelect(active, nextX, x);
+            y = Vector256.ConditionalSelect(active, nextY, y);
+            count += one & active;
+        }
+
+        var sum = Vector3.Zero;
+        for (var i = 0; i < 4; i++) sum += Color((int)count[i], x[i], y[i], trap[i]);
+        return sum * 0.25f;
+    }
+
+    private static Vector3 Color(int n, double x, double y, double trap)
+    {
+        if (n == MaxIterations)
+        {
+            // Inside the set: how close the orbit came to zero draws soft rings in deep blue.
+            var near = (float)Math.Sqrt(Math.Sqrt(trap));
+            var swirl = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 3f + near * 20f);
+            return Colors.Lerp(Colors.Hex(0x0C1640), Colors.Hex(0x3C4F9A), near * 0.7f + swirl * 0.3f);
+        }
+
+        // Fractional escape count: no bands between iterations. The angle of the escaping point
+        // draws the field lines, so even the open areas far from the set carry a pattern.
+        var smooth = n + 1 - Math.Log2(Math.Log(x * x + y * y) * 0.5);
+        var color = Palette.SampleCyclic((float)(Math.Log(smooth) * 0.9 - 0.35));
+        var lines = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 4f);
+        var rings = 0.5f + 0.5f * MathF.Cos((float)smooth * MathF.PI);
+        color *= 0.8f + 0.14f * lines + 0.07f * rings;
+        return color * (0.8f + 0.2f * Colors.SmoothStep(0f, 6f, (float)smooth));
+    }
+}

@@ -52,8 +52,22 @@ internal sealed class Instrument
         levels = levels[..count];
         tone.Clear();
 
+        Span<Oscillator> oscillators = stackalloc Oscillator[unison.Length * partials.Length];
+        var used = Tune(note, firstSample, count, sampleRate, oscillators);
+        DampedSines.Add(tone, oscillators[..used]);
+
+        Envelope.Render(levels, firstSample, note.Duration, sampleRate);
+        var gain = Gain * note.Velocity;
+        for (var i = 0; i < count; i++)
+            target[i] += (float)(tone[i] * levels[i] * gain);
+    }
+
+    /// <summary>Sets up one oscillator per partial of each copy, as it stands at firstSample.</summary>
+    private int Tune(in Note note, int firstSample, int count, int sampleRate, Span<Oscillator> oscillators)
+    {
         var phases = randomPhases ? new SoundRandom(PhaseSeed(note)) : null;
         var highest = HighestFrequencyShare * sampleRate;
+        var used = 0;
         foreach (var copy in unison)
         {
             var frequency = note.Frequency * Pitch.Cents(copy.Cents);
@@ -64,35 +78,12 @@ internal sealed class Instrument
                 var partialFrequency = frequency * partial.Ratio;
                 if (partialFrequency >= highest) continue;
                 var brightness = Math.Pow(note.Velocity, velocityBrightness * Math.Max(0, partial.Ratio - 1));
-                AddDampedSine(tone, partial.Amplitude * copy.Gain * brightness,
-                    2 * Math.PI * partialFrequency / sampleRate, partial.Decay / sampleRate, phase, firstSample);
+                var oscillator = Oscillator.Start(partial.Amplitude * copy.Gain * brightness,
+                    2 * Math.PI * partialFrequency / sampleRate, partial.Decay / sampleRate, phase, firstSample, count);
+                if (oscillator.Length > 0) oscillators[used++] = oscillator;
             }
         }
-
-        Envelope.Render(levels, firstSample, note.Duration, sampleRate);
-        var gain = Gain * note.Velocity;
-        for (var i = 0; i < count; i++)
-            target[i] += (float)(tone[i] * levels[i] * gain);
-    }
-
-    /// <summary>
-    /// A decaying sine as a rotating, shrinking phasor: one complex multiply per sample instead of
-    /// a sine and an exponential, and it can start at any sample.
-    /// </summary>
-    private static void AddDampedSine(Span<double> tone, double amplitude, double omega, double decayPerSample, double phase, int firstSample)
-    {
-        var magnitude = amplitude * Math.Exp(-decayPerSample * firstSample);
-        var angle = phase + omega * firstSample;
-        double re = magnitude * Math.Cos(angle), im = magnitude * Math.Sin(angle);
-        var shrink = Math.Exp(-decayPerSample);
-        double stepRe = shrink * Math.Cos(omega), stepIm = shrink * Math.Sin(omega);
-        for (var i = 0; i < tone.Length; i++)
-        {
-            tone[i] += im;
-            var nextRe = re * stepRe - im * stepIm;
-            im = re * stepIm + im * stepRe;
-            re = nextRe;
-        }
+        return used;
     }
 
     private static ulong PhaseSeed(in Note note) =>

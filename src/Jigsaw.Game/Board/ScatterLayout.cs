@@ -11,7 +11,7 @@ public static class ScatterLayout
 {
     public const float ReferenceAspect = 16f / 9f;
     /// <summary>The share of the view's height the top bar covers.</summary>
-    public const float TopBarShare = 0.11f;
+    public const float TopBarShare = 0.13f;
 
     public static List<Vector2> Positions(Tier tier)
     {
@@ -21,7 +21,7 @@ public static class ScatterLayout
         var halfWidth = halfHeight * ReferenceAspect;
         var boardHalf = n / 2f;
         var clearance = 0.62f;
-        var edgeMargin = 0.45f;
+        var edgeMargin = 0.58f;
         var bottom = -halfHeight + edgeMargin;
         var top = halfHeight - 2 * halfHeight * TopBarShare - edgeMargin;
         var innerX = boardHalf + clearance;

@@ -84,7 +84,7 @@ public sealed partial class SampleScene
 
         manager.timerText = ui.Text("Timer", bar, UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 56)), "00:00", 34f, Style.Light);
 
-        var controls = ui.Group("Btn Puzzle", bar, new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-520, 0), OffsetMax = new Vector2(-12, 0) });
+        var controls = ui.Group("Btn Puzzle", bar, new UiRect { AnchorMin = new Vector2(1, 0), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(-560, 0), OffsetMax = new Vector2(-12, 0) });
         var buttons = new (string Name, Action Click, Engine.Rendering.Sprite Icon)[]
         {
             ("Home Button", manager.Home, icons.Home),
@@ -93,11 +93,12 @@ public sealed partial class SampleScene
             ("Preview Button", manager.PreviewBtn, icons.Eye),
             ("Full View Button", manager.FullPreviewBtn, icons.FullView),
             ("Pause Button", manager.PausedBtn, icons.Pause),
+            ("Settings Button", () => OpenSettings(manager), icons.Gear),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
             var x = -32 - (buttons.Length - 1 - i) * 66f;
-            ui.Button(buttons[i].Name, controls, UiRect.At(new Vector2(1, 0.5f), new Vector2(x - 70, 0), new Vector2(56, 56)), buttons[i].Click, buttons[i].Icon, radius: 28);
+            ui.Button(buttons[i].Name, controls, UiRect.At(new Vector2(1, 0.5f), new Vector2(x, 0), new Vector2(56, 56)), buttons[i].Click, buttons[i].Icon, radius: 28);
         }
         controls.SetActive(false);
         manager.BtnPuzzle = controls;

@@ -17,7 +17,7 @@ public static class PictureLibrary
         new MosaicTiles(),
         new PatchworkQuilt(),
         new StainedGlass(),
-        new SeahorseValley(),
+        new SeahorseSpirals(),
         // new NewtonBloom(),
         // new BalloonFestival(),
         // new CityLights(),

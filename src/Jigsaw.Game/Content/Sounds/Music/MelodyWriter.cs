@@ -1,3 +1,5 @@
+using Jigsaw.Game.Content.Sounds.Synthesis;
+
 namespace Jigsaw.Game.Content.Sounds.Music;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Jigsaw.Game.Content.Sounds.Music;
 /// others may pass through the scale (but not on notes that clash with the chord); the line moves mostly by small steps, drawn back toward the
 /// section's centre, and every phrase ends on a chord's root or third.
 /// </summary>
-internal sealed class MelodyWriter(Synthesis.SoundRandom random)
+internal sealed class MelodyWriter(SoundRandom random)
 {
     private const int Lowest = 64;
     private const int Highest = 86;

@@ -11,7 +11,7 @@ internal sealed class Reverb
     private static readonly double[] AllPassMilliseconds = [12.6, 9.9, 7.7, 5.1];
     private const float AllPassFeedback = 0.5f;
 
-    // Brings the sum of the combs back to about the input's level.
+    // Scales the combs' sum to a few decibels under the input's level.
     private const float InputGain = 0.02f;
 
     // Tail length taken as the time the slowest comb needs to fall by 150 dB: below float precision.

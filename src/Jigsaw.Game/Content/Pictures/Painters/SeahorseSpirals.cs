@@ -5,20 +5,24 @@ using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
 
-/// <summary>The seahorse valley of the Mandelbrot set, smoothly coloured by escape time with its
-/// field lines drawn in, and the set itself in deep blue.</summary>
-internal sealed class SeahorseValley : PicturePainter
+/// <summary>
+/// A Julia set whose constant lies in the seahorse valley of the Mandelbrot set, so spirals of
+/// seahorses fill the frame; smoothly coloured by escape time with the field lines drawn in.
+/// </summary>
+internal sealed class SeahorseSpirals : PicturePainter
 {
     private const int MaxIterations = 500;
-    private const double CenterX = -0.7458;
-    private const double CenterY = 0.1295;
-    private const double Width = 0.012;
-    private const float Angle = 0.35f;
+    private const double ConstantX = -0.7454;
+    private const double ConstantY = 0.113;
+    private const double CenterX = -0.3;
+    private const double CenterY = 0.1;
+    private const double Width = 0.8;
+    private const float Angle = 0.4f;
 
     private static readonly ColorRamp Palette = new(
         (0f, 0x0B1D4D), (0.16f, 0x1E5A99), (0.33f, 0x5FB4D9), (0.45f, 0xF4F1DE), (0.58f, 0xF2B84B), (0.74f, 0xD1602D), (0.88f, 0x6B1F45), (1f, 0x0B1D4D));
 
-    public override string Title => "Seahorse Valley";
+    public override string Title => "Seahorse Spirals";
 
     public override void Paint(Canvas canvas)
     {
@@ -30,20 +34,20 @@ internal sealed class SeahorseValley : PicturePainter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Shade(Vector2 p, float quarter)
     {
-        Span<double> cxs = stackalloc double[4];
-        Span<double> cys = stackalloc double[4];
+        Span<double> xs = stackalloc double[4];
+        Span<double> ys = stackalloc double[4];
         for (var i = 0; i < 4; i++)
         {
             var sample = p + new Vector2(i % 2 == 0 ? -quarter : quarter, i < 2 ? -quarter : quarter);
             var q = Sdf.Rotate(sample - new Vector2(0.5f), Angle);
-            cxs[i] = CenterX + q.X * Width;
-            cys[i] = CenterY + q.Y * Width;
+            xs[i] = CenterX + q.X * Width;
+            ys[i] = CenterY + q.Y * Width;
         }
 
-        var cx = Vector256.Create<double>(cxs);
-        var cy = Vector256.Create<double>(cys);
-        var x = Vector256<double>.Zero;
-        var y = Vector256<double>.Zero;
+        var x = Vector256.Create<double>(xs);
+        var y = Vector256.Create<double>(ys);
+        var cx = Vector256.Create(ConstantX);
+        var cy = Vector256.Create(ConstantY);
         var count = Vector256<double>.Zero;
         var trap = Vector256.Create(double.MaxValue);
         var bailout = Vector256.Create(256.0);
@@ -55,7 +59,7 @@ internal sealed class SeahorseValley : PicturePainter
             var magnitude = x2 + y2;
             var active = Vector256.LessThan(magnitude, bailout);
             if (active.ExtractMostSignificantBits() == 0) break;
-            if (n > 0) trap = Vector256.ConditionalSelect(active, Vector256.Min(trap, magnitude), trap);
+            trap = Vector256.ConditionalSelect(active, Vector256.Min(trap, magnitude), trap);
             var nextY = (x + x) * y + cy;
             var nextX = x2 - y2 + cx;
             x = Vector256.ConditionalSelect(active, nextX, x);
@@ -72,7 +76,7 @@ internal sealed class SeahorseValley : PicturePainter
     {
         if (n == MaxIterations)
         {
-            // Inside the set: how close the orbit came to zero draws soft rings in deep blue.
+            // Inside the set (the filled Julia set): how close the orbit came to zero draws soft rings in deep blue.
             var near = (float)Math.Sqrt(Math.Sqrt(trap));
             var swirl = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 3f + near * 20f);
             return Colors.Lerp(Colors.Hex(0x0C1640), Colors.Hex(0x3C4F9A), near * 0.7f + swirl * 0.3f);

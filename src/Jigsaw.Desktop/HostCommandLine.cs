@@ -15,6 +15,10 @@ public static class HostCommandLine
             HelpName = "DIR",
             DefaultValueFactory = _ => HostOptions.DefaultPrefsDirectory(),
         };
+        prefsDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--prefs-dir needs a folder.");
+        });
         var log = new Option<string?>("--log")
         {
             Description = "Write the debug log to FILE, one line per entry; '-' writes it to standard error.",
@@ -67,7 +71,6 @@ public static class HostCommandLine
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless.");
-            if (string.IsNullOrWhiteSpace(r.GetValue(prefsDir))) r.AddError("--prefs-dir needs a folder.");
         });
         root.SetAction(parsed => run(new HostOptions
         {

@@ -26,14 +26,16 @@ public sealed record HostOptions
     public int Tier { get; init; }
 
     /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
-    public static string DefaultPrefsDirectory()
+    public static string DefaultPrefsDirectory() => DefaultPrefsDirectory(
+        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string DefaultPrefsDirectory(string? xdgConfigHome, string home)
     {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         // The XDG rules say a relative value is to be ignored.
-        if (string.IsNullOrEmpty(config) || !Path.IsPathRooted(config))
-        {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
+        var config = string.IsNullOrEmpty(xdgConfigHome) || !Path.IsPathRooted(xdgConfigHome)
+            ? Path.Combine(home, ".config")
+            : xdgConfigHome;
         return Path.Combine(config, "jigsaw");
     }
 }

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Jigsaw.Desktop.Tests.Support;
+
+/// <summary>
+/// Runs the built program (Jigsaw.Desktop.dll) as a child process, the way a player starts it, with
+/// a fresh preferences folder and a log file of its own.
+/// </summary>
+public sealed class DesktopProgram : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private DesktopProgram(Process process, string work)
+    {
+        this.process = process;
+        Work = work;
+    }
+
+    /// <summary>The run's own folder: prefs/, log.txt, screenshots.</summary>
+    public string Work { get; }
+
+    public string PrefsDir => Path.Combine(Work, "prefs");
+
+    public string LogPath => Path.Combine(Work, "log.txt");
+
+    public int Id => process.Id;
+
+    public bool HasExited => process.HasExited;
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>Standard output and error so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (output) return output.ToString();
+        }
+    }
+
+    /// <summary>The folder of the program as the build left it.</summary>
+    public static string BuildFolder
+    {
+        get
+        {
+            // tests/Jigsaw.Desktop.Tests/bin/CONFIG/TFM/ -> src/Jigsaw.Desktop/bin/CONFIG/TFM/
+            var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var tfm = here.Name;
+            var config = here.Parent!.Name;
+            var root = here;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Jigsaw.slnx"))) root = root.Parent;
+            if (root != null)
+            {
+                var built = Path.Combine(root.FullName, "src", "Jigsaw.Desktop", "bin", config, tfm);
+                if (File.Exists(Path.Combine(built, "Jigsaw.Desktop.dll"))) return built;
+            }
+            return AppContext.BaseDirectory;
+        }
+    }
+
+    /// <param name="args">Options besides --prefs-dir and --log, which every run gets.</param>
+    /// <param name="environment">Variables to set; a null value removes one.</param>
+    /// <param name="programFolder">Another copy of the program to run.</param>
+    /// <param name="prepare">Called with the run's folders before the program starts.</param>
+    /// <param name="logToFile">False to leave --log to <paramref name="args"/>.</param>
+    public static DesktopProgram Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? programFolder = null,
+        Action<DesktopProgram>? prepare = null, bool logToFile = true)
+    {
+        var work = Directory.CreateTempSubdirectory("jigsaw-run-").FullName;
+        var dll = Path.Combine(programFolder ?? BuildFolder, "Jigsaw.Desktop.dll");
+        var info = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = work,
+        };
+        info.ArgumentList.Add(dll);
+        info.ArgumentList.Add("--prefs-dir");
+        info.ArgumentList.Add(Path.Combine(work, "prefs"));
+        if (logToFile)
+        {
+            info.ArgumentList.Add("--log");
+            info.ArgumentList.Add(Path.Combine(work, "log.txt"));
+        }
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (k, v) in environment)
+            {
+                if (v == null) info.Environment.Remove(k);
+                else info.Environment[k] = v;
+            }
+        }
+        var p = new Process { StartInfo = info };
+        var program = new DesktopProgram(p, work);
+        p.OutputDataReceived += (_, e) => program.Append(e.Data);
+        p.ErrorDataReceived += (_, e) => program.Append(e.Data);
+        prepare?.Invoke(program);
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return program;
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (output) output.AppendLine(line);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    /// <summary>Waits for the program to end; false if it is still running after the timeout.</summary>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout)) return false;
+        process.WaitForExit(); // drains the output readers
+        return true;
+    }
+
+    /// <summary>The log's lines so far (the program flushes every line).</summary>
+    public string[] LogLines()
+    {
+        if (!File.Exists(LogPath)) return [];
+        using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    /// <summary>Polls the log until a line satisfies <paramref name="match"/>.</summary>
+    public bool WaitForLog(Func<string, bool> match, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (LogLines().Any(match)) return true;
+            if (HasExited) return LogLines().Any(match);
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>Sends SIGTERM, as a service manager or `kill` would.</summary>
+    public void Terminate()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
+    public string Describe() => $"exit {(HasExited ? ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "none yet")}\n--- log ---\n{string.Join('\n', LogLines())}\n--- output ---\n{Output}";
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            try
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(5000);
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(Work, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A screenshot viewer or a slow exit may still hold a file; the folder is temporary.
+        }
+    }
+}

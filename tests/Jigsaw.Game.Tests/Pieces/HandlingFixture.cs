@@ -22,11 +22,17 @@ internal static class Handling
     public static MovePieces Move(SceneObject piece) => piece.GetComponent<MovePieces>()!;
 
     /// <summary>Drags a piece by its centre to a world point (keeping its depth).</summary>
-    public static void DragTo(GameHarness h, SceneObject piece, Vector3 target) =>
+    /// <summary>Scattered pieces may overlap; the piece is first brought to the top, as the one a
+    /// player would pick from the pile.</summary>
+    public static void DragTo(GameHarness h, SceneObject piece, Vector3 target)
+    {
+        piece.GetComponent<Engine.Rendering.MeshRenderer>()!.BringToFront();
         h.Drag(piece.Position, target with { Z = piece.Position.Z });
+    }
 
     public static void TurnUpright(GameHarness h, SceneObject piece)
     {
+        piece.GetComponent<Engine.Rendering.MeshRenderer>()!.BringToFront();
         for (var i = 0; i < 4 && piece.EulerAngles.Z != 0; i++)
         {
             h.Tap(piece.Position, holdFrames: 3);

@@ -3,6 +3,7 @@ using Jigsaw.Engine.Platform;
 using Jigsaw.Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Content;
+using Jigsaw.Game.Startup;
 
 namespace Jigsaw.Desktop;
 
@@ -14,7 +15,11 @@ public sealed class GameSession
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        JigsawGame.Register(App, ContentOptions.Full, new LaunchOptions(options.Autoplay, options.Tier));
+        var launch = new LaunchOptions(options.Autoplay, options.Tier)
+        {
+            Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
+        };
+        JigsawGame.Register(App, ContentOptions.Full, launch);
         Loop = new GameLoop(App);
     }
 

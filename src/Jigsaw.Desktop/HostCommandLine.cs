@@ -64,9 +64,25 @@ public static class HostCommandLine
             if (v < 0 || v >= Keys.TierCount) r.AddError($"--tier must be between 0 and {Keys.TierCount - 1}, not {v}.");
         });
 
+        var assembled = new Option<int?>("--assembled-shape")
+        {
+            Description = "Show the --tier board assembled, every piece at home, in piece shape N (0 to 5), instead of the home screen.",
+            HelpName = "N",
+        };
+        assembled.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } v && (v < 0 || v >= Game.Content.Cuts.PieceShapes.All.Count)) r.AddError($"--assembled-shape must be between 0 and {Game.Content.Cuts.PieceShapes.All.Count - 1}, not {v}.");
+        });
+        var picture = new Option<int>("--picture")
+        {
+            Description = "The picture of an assembled board, counted from 1.",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier,
+            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture,
         };
         root.Validators.Add(r =>
         {
@@ -83,6 +99,8 @@ public static class HostCommandLine
             Headless = parsed.GetValue(headless),
             Autoplay = parsed.GetValue(autoplay),
             Tier = parsed.GetValue(tier),
+            AssembledShape = parsed.GetValue(assembled),
+            Picture = parsed.GetValue(picture),
         }));
         return root;
     }

@@ -25,6 +25,12 @@ public sealed record HostOptions
 
     public int Tier { get; init; }
 
+    /// <summary>Show the --tier board assembled in this piece shape instead of the home screen.</summary>
+    public int? AssembledShape { get; init; }
+
+    /// <summary>The picture (from 1) of an assembled board.</summary>
+    public int Picture { get; init; } = 1;
+
     /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
     public static string DefaultPrefsDirectory() => DefaultPrefsDirectory(
         Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),

@@ -4,6 +4,9 @@ namespace Jigsaw.Game;
 /// itself through the pointer path; <paramref name="Tier"/> is the board tier autoplay picks.</summary>
 public sealed record LaunchOptions(bool Autoplay, int Tier)
 {
+    /// <summary>When set, the game scene shows this board assembled instead of the home screen.</summary>
+    public Startup.AssembledBoard? Assembled { get; init; }
+
     /// <summary>A person plays.</summary>
     public static LaunchOptions Play { get; } = new(false, 0);
 }

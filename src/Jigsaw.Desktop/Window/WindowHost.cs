@@ -93,7 +93,8 @@ public sealed class WindowHost : IDisposable
     {
         var app = session.App;
         var loop = session.Loop;
-        app.LoadSceneNow(JigsawGame.SplashSceneName);
+        // An assembled board is for looking at the board alone: it skips the splash.
+        app.LoadSceneNow(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;

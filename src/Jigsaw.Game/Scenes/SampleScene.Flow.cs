@@ -71,6 +71,7 @@ public sealed partial class SampleScene
 
         BuildHelpPanel(parts, manager, icons);
         if (parts.Launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Startup.Autoplay(parts.Launch.Tier));
+        if (parts.Launch.Assembled is { } board) scene.CreateObject("Assembled Board").AddComponent(new Startup.AssembledBoardView(board));
         manager.helpPanelActive = manager.helpPanel;
     }
 

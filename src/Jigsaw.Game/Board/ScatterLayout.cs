@@ -21,7 +21,8 @@ public static class ScatterLayout
         var halfWidth = halfHeight * ReferenceAspect;
         var boardHalf = n / 2f;
         var clearance = 0.62f;
-        var edgeMargin = 0.58f;
+        // Half a cell plus most of a connector, so a piece at the edge stays in view.
+        var edgeMargin = 0.75f;
         var bottom = -halfHeight + edgeMargin;
         var top = halfHeight - 2 * halfHeight * TopBarShare - edgeMargin;
         var innerX = boardHalf + clearance;

@@ -18,7 +18,7 @@ public static class Backgrounds
 
     public static readonly string[] Names = ["Dusk", "Forest", "Plum", "Walnut", "Slate", "Terracotta", "Night"];
 
-    /// <summary>The board background for each choice: paper tinted toward the colour.</summary>
+    /// <summary>The board background for each choice: light paper with a hint of the colour.</summary>
     public static Material[] BoardMaterials(Texture paper)
     {
         var materials = new Material[Colors.Length];
@@ -27,7 +27,7 @@ public static class Backgrounds
             var c = Colors[i];
             materials[i] = new Material("board " + Names[i], "unlit", paper)
             {
-                Color = new Color(0.62f + 0.3f * c.R, 0.62f + 0.3f * c.G, 0.62f + 0.3f * c.B),
+                Color = new Color(0.8f + 0.18f * c.R, 0.8f + 0.18f * c.G, 0.8f + 0.18f * c.B),
             };
         }
         return materials;

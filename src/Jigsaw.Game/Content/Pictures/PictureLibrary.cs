@@ -18,7 +18,7 @@ public static class PictureLibrary
         new PatchworkQuilt(),
         new StainedGlass(),
         new SeahorseSpirals(),
-        // new NewtonBloom(),
+        new NewtonWhirl(),
         // new BalloonFestival(),
         // new CityLights(),
         // new CoralReef(),

@@ -68,11 +68,14 @@ internal sealed class SeahorseSpirals : PicturePainter
         }
 
         var sum = Vector3.Zero;
-        for (var i = 0; i < 4; i++) sum += Color((int)count[i], x[i], y[i], trap[i]);
+        // The palette drifts across the frame: the set is symmetric about its centre, and this keeps
+        // the two halves from looking alike.
+        var drift = 0.22f * p.X - 0.12f * p.Y;
+        for (var i = 0; i < 4; i++) sum += Color((int)count[i], x[i], y[i], trap[i], drift);
         return sum * 0.25f;
     }
 
-    private static Vector3 Color(int n, double x, double y, double trap)
+    private static Vector3 Color(int n, double x, double y, double trap, float drift)
     {
         if (n == MaxIterations)
         {
@@ -85,7 +88,7 @@ internal sealed class SeahorseSpirals : PicturePainter
         // Fractional escape count: no bands between iterations. The angle of the escaping point
         // draws the field lines, so even the open areas far from the set carry a pattern.
         var smooth = n + 1 - Math.Log2(Math.Log(x * x + y * y) * 0.5);
-        var color = Palette.SampleCyclic((float)(Math.Log(smooth) * 0.9 - 0.35));
+        var color = Palette.SampleCyclic((float)(Math.Log(smooth) * 0.9 - 0.35) + drift);
         var lines = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 4f);
         var rings = 0.5f + 0.5f * MathF.Cos((float)smooth * MathF.PI);
         color *= 0.8f + 0.14f * lines + 0.07f * rings;

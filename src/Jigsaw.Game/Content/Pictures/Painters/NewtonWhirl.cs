@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+using Jigsaw.Game.Content.Pictures.Drawing;
+
+namespace Jigsaw.Game.Content.Pictures.Painters;
+
+/// <summary>
+/// Newton's method for z^3 = 1 taken with a twisted step, which winds the borders between the
+/// three basins into a whirl of blossom chains. Each basin has its own colours, banded by how
+/// many steps a point takes to settle.
+/// </summary>
+internal sealed class NewtonWhirl : PicturePainter
+{
+    private const int MaxIterations = 60;
+    private const double Tolerance = 1e-10;
+    private const double TwistX = 1.0;
+    private const double TwistY = 0.75;
+    private const double CenterX = 0.05;
+    private const double CenterY = 0.05;
+    private const double Width = 0.9;
+    private const float Angle = 0.2f;
+
+    private static readonly ColorRamp[] Basins =
+    [
+        new((0f, 0x0E5E63), (0.35f, 0x2FA58F), (0.7f, 0xB8E0C2), (1f, 0x0E5E63)),
+        new((0f, 0x6B1E4F), (0.35f, 0xC2457A), (0.7f, 0xF5B5A8), (1f, 0x6B1E4F)),
+        new((0f, 0x7A4A0C), (0.35f, 0xE0A030), (0.7f, 0xFBE7A6), (1f, 0x7A4A0C)),
+    ];
+
+    public override string Title => "Newton Whirl";
+
+    public override void Paint(Canvas canvas)
+    {
+        var quarter = canvas.Pixel * 0.25f;
+        canvas.Shade(p => Shade(p, quarter));
+    }
+
+    /// <summary>Four samples of a pixel (a 2 x 2 grid) stepped side by side in one vector.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector3 Shade(Vector2 p, float quarter)
+    {
+        Span<double> xs = stackalloc double[4];
+        Span<double> ys = stackalloc double[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var sample = p + new Vector2(i % 2 == 0 ? -quarter : quarter, i < 2 ? -quarter : quarter);
+            var q = Sdf.Rotate(sample - new Vector2(0.5f), Angle);
+            xs[i] = CenterX + q.X * Width;
+            ys[i] = CenterY + q.Y * Width;
+        }
+
+        var x = Vector256.Create<double>(xs);
+        var y = Vector256.Create<double>(ys);
+        var ax = Vector256.Create(TwistX / 3.0);
+        var ay = Vector256.Create(TwistY / 3.0);
+        var tolerance = Vector256.Create(Tolerance);
+        var tiny = Vector256.Create(1e-300);
+        var one = Vector256<double>.One;
+        var count = Vector256<double>.Zero;
+        var lastStep = Vector256<double>.One;
+        var lastX = Vector256<double>.Zero;
+        var lastY = Vector256<double>.Zero;
+        var active = Vector256<double>.AllBitsSet;
+        for (var n = 0; n < MaxIterations; n++)
+        {
+            // z -= a/3 * (z - 1/z^2): the Newton step for z^3 - 1, scaled and turned by a.
+            var re = x * x - y * y;
+            var im = (x + x) * y;
+            var inverse = one / Vector256.Max(re * re + im * im, tiny);
+            var wx = x - re * inverse;
+            var wy = y + im * inverse;
+            var dx = ax * wx - ay * wy;
+            var dy = ax * wy + ay * wx;
+            var step = dx * dx + dy * dy;
+            x = Vector256.ConditionalSelect(active, x - dx, x);
+            y = Vector256.ConditionalSelect(active, y - dy, y);
+            lastStep = Vector256.ConditionalSelect(active, step, lastStep);
+            lastX = Vector256.ConditionalSelect(active, dx, lastX);
+            lastY = Vector256.ConditionalSelect(active, dy, lastY);
+            count += one & active;
+            active &= Vector256.GreaterThan(step, tolerance);
+            if (active.ExtractMostSignificantBits() == 0) break;
+        }
+
+        // The colours drift across the frame so the three arms of the whirl do not look alike.
+        var drift = 0.15f * p.X + 0.1f * p.Y;
+        var sum = Vector3.Zero;
+        for (var i = 0; i < 4; i++) sum += Color(count[i], x[i], y[i], lastStep[i], MathF.Atan2((float)lastY[i], (float)lastX[i]), drift);
+        return sum * 0.25f;
+    }
+
+    private static Vector3 Color(double count, double x, double y, double lastStep, float approach, float drift)
+    {
+        // The roots lie at 0, +120 and -120 degrees, so a settled point's quadrant names its root.
+        var basin = x > 0 ? 0 : y > 0 ? 1 : 2;
+        var smooth = count - Math.Log2(Math.Max(Math.Log(Math.Max(lastStep, 1e-300)) / Math.Log(Tolerance), 1e-9));
+        var color = Basins[basin].SampleCyclic((float)(smooth * 0.085) + drift);
+
+        // The direction of the last step turns around each blossom: soft petals of light.
+        var petals = 0.5f + 0.5f * MathF.Cos(approach * 3f);
+        var glow = 0.5f + 0.5f * MathF.Cos((float)smooth * 1.3f);
+        return color * (0.68f + 0.2f * glow + 0.14f * petals);
+    }
+}

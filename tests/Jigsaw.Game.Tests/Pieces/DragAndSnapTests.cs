@@ -13,7 +13,7 @@ public class DragAndSnapTests
     public void ADragKeepsThePressOffsetAndDepthAndTheFirstDragStartsTheClock()
     {
         var h = Scattered();
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         var start = piece.Position;
         var grip = start + new Vector3(0.2f, -0.1f, 0);
         h.PointerAt(grip, true);
@@ -33,7 +33,7 @@ public class DragAndSnapTests
     public void APressWhileDraggingIsOffStoresNothingAndLockedPiecesNeverMove()
     {
         var h = Scattered();
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         h.Manager.ismyDrag = false;
         var start = piece.Position;
         h.PointerAt(start, true);
@@ -59,7 +59,7 @@ public class DragAndSnapTests
     public void APieceDraggedOffScreenStopsAtTheEdge(int dx, int dy)
     {
         var h = Scattered();
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         var start = piece.Position;
         DragTo(h, piece, start + new Vector3(dx * 40, dy * 40, 0));
         var cam = h.App.MainCamera!;
@@ -75,7 +75,7 @@ public class DragAndSnapTests
     public void APieceReleasedOverItsOwnSlotIsPlacedHoweverSmallTheOverlap()
     {
         var h = Scattered();
-        var piece = h.Generator.array_Store[1];
+        var piece = Loose(h, 1);
         var slot = Slot(h, piece);
         DragTo(h, piece, slot.Position + new Vector3(0.49f, -0.49f, 0));
         Assert.Equal(MovePieces.Locked, Move(piece).pieceStatus);
@@ -96,7 +96,7 @@ public class DragAndSnapTests
     public void NotPlacedOverAnotherSlotNorAfterCrossingItsOwn()
     {
         var h = Scattered();
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         var other = Slot(h, h.Generator.array_Store[3]);
         DragTo(h, piece, other.Position);
         Assert.Equal("", Move(piece).pieceStatus);

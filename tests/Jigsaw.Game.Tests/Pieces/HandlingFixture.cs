@@ -17,6 +17,14 @@ internal static class Handling
         return h;
     }
 
+    /// <summary>A loose piece, brought to the top of any pile it lies in.</summary>
+    public static SceneObject Loose(GameHarness h, int index)
+    {
+        var piece = h.Generator.array_Store[index];
+        piece.GetComponent<Engine.Rendering.MeshRenderer>()!.BringToFront();
+        return piece;
+    }
+
     public static SceneObject Slot(GameHarness h, SceneObject piece) => h.Generator.array_show.First(s => s.Name == piece.Name);
 
     public static MovePieces Move(SceneObject piece) => piece.GetComponent<MovePieces>()!;

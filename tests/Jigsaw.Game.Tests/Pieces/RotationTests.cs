@@ -11,7 +11,7 @@ public class RotationTests
     public void OnlyAShortTapTurnsAPiece(int holdFrames, bool turns)
     {
         var h = Scattered(rotation: 1, seed: 12);
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         var before = piece.EulerAngles.Z;
         h.Tap(piece.Position, holdFrames);
         h.RunFor(1.2f);
@@ -23,7 +23,7 @@ public class RotationTests
     public void ATapWithinASecondIsIgnoredAndFourTapsComeBackToTheStart()
     {
         var h = Scattered(rotation: 1, seed: 13);
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         var start = piece.Rotation;
         h.Tap(piece.Position);
         h.RunFor(0.5f);
@@ -43,7 +43,7 @@ public class RotationTests
     public void WithTheAidOffTapsNeverTurnAndStartAnglesAreQuarterTurns()
     {
         var h = Scattered(tier: 2, rotation: 2);
-        var piece = h.Generator.array_Store[0];
+        var piece = Loose(h, 0);
         h.Tap(piece.Position);
         h.RunFor(1.2f);
         Assert.Equal(0f, piece.EulerAngles.Z);

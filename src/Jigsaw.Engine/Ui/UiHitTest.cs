@@ -67,9 +67,10 @@ public static class UiHitTest
         for (var o = hit; o != null; o = o.Parent)
         {
             if (o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null) return o;
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c.HandlesPointer) return o;
+                if (components[i].HandlesPointer) return o;
             }
         }
         return null;

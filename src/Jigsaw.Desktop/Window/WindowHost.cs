@@ -145,9 +145,17 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) app.Input.PressKey(Key.Back);
-        if (Raylib.IsKeyPressed(KeyboardKey.E)) app.Input.PressKey(Key.E);
-        if (Raylib.IsKeyPressed(KeyboardKey.Q)) app.Input.PressKey(Key.Q);
+        // Read the queue of presses, not the key state: a press and release that land in the same
+        // event poll never show as "pressed" in the state, but they are still in the queue.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)key)
+            {
+                case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
+                case KeyboardKey.E: app.Input.PressKey(Key.E); break;
+                case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
+            }
+        }
     }
 
     private void Paint(App app, string? screenshot)

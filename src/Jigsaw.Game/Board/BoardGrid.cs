@@ -37,5 +37,28 @@ public static class BoardGrid
         mesh.Colors = [c, c, c, c];
     }
 
+    /// <summary>Walks a C x R board in build order: rows from the bottom (b), left to right within a
+    /// row (a), with each cell's centre stepped one unit at a time from the lower-left cell.</summary>
+    public static void ForEachCell(int columns, int rows, Action<int, int, float, float> visit)
+    {
+        if (columns < 1) return;
+        var x0 = columns * -0.5f + 0.475f;
+        var y = rows * -0.5f + 0.475f;
+        for (var b = 0; b < columns; b++)
+        {
+            var x = x0;
+            for (var a = 0; a < rows; a++)
+            {
+                visit(a, b, x, y);
+                x += 1f;
+            }
+            y += 1f;
+        }
+    }
+
+    /// <summary>The side value a cell takes from its neighbour's drawn connector: the complement,
+    /// so a connector drawn 0 (marked true) meets a 1.</summary>
+    public static int Complement(bool neighbourDrewZero) => neighbourDrewZero ? 1 : 0;
+
     public static string PieceName(int number) => "n " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

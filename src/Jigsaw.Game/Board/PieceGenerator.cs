@@ -85,57 +85,42 @@ public sealed partial class PieceGenerator : Component
 
         var manager = Find<GameManager>()!;
         var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
-        var x0 = columns * -0.5f + 0.475f;
-        var y = rows * -0.5f + 0.475f;
-        for (var b = 0; b < columns; b++)
+        BoardGrid.ForEachCell(columns, rows, (a, b, x, y) =>
         {
-            var x = x0;
-            for (var a = 0; a < rows; a++)
-            {
-                var piece = Scene.Instantiate(template);
-                pieceGameObject = piece;
-                piece.GetComponent<BoxCollider>()!.Enabled = false;
-                count++;
-                piece.Name = BoardGrid.PieceName(count);
-                array_Store.Add(piece);
-                manager.loadPanel.SetActive(false);
-                piece.GetComponent<travel2>()!.spawnPoints[0] = piece;
-                piece.Position = new Vector3(x, y, BoardGrid.PieceDepth);
-                var mesh = piece.GetComponent<MeshRenderer>()!.Mesh;
-                Scaling();
-                pieceMeshArray[a, b] = mesh;
-                BoardGrid.WriteWindow(mesh, a, b, columns, rows);
-                x += 1f;
-            }
-            y += 1f;
-        }
+            var piece = Scene.Instantiate(template);
+            pieceGameObject = piece;
+            piece.GetComponent<BoxCollider>()!.Enabled = false;
+            count++;
+            piece.Name = BoardGrid.PieceName(count);
+            array_Store.Add(piece);
+            manager.loadPanel.SetActive(false);
+            piece.GetComponent<travel2>()!.spawnPoints[0] = piece;
+            piece.Position = new Vector3(x, y, BoardGrid.PieceDepth);
+            var mesh = piece.GetComponent<MeshRenderer>()!.Mesh;
+            Scaling();
+            pieceMeshArray[a, b] = mesh;
+            BoardGrid.WriteWindow(mesh, a, b, columns, rows);
+        });
 
-        for (var b = 0; b < columns; b++)
+        BoardGrid.ForEachCell(columns, rows, (a, b, _, _) =>
         {
-            for (var a = 0; a < rows; a++)
-            {
-                var mesh = pieceMeshArray[a, b];
-                leftMask = a > 0 ? (rightConnector[a - 1, b] ? 1 : 0) : 2;
-                rightMask = 2;
-                if (a < rows - 1)
-                {
-                    rightMask = App.Random.Range(0, 2) != 0 ? 1 : 0;
-                    rightMaskList.Add(rightMask);
-                    App.Prefs.SetInt(Keys.RightMask, rightMask);
-                    if (rightMask == 0) rightConnector[a, b] = true;
-                }
-                topMask = 2;
-                if (b < columns - 1)
-                {
-                    topMask = App.Random.Range(0, 2) != 0 ? 1 : 0;
-                    topMaskList.Add(topMask);
-                    App.Prefs.SetInt(Keys.TopMask, topMask);
-                    if (topMask == 0) topConnector[a, b] = true;
-                }
-                botMask = b > 0 ? (topConnector[a, b - 1] ? 1 : 0) : 2;
-                BoardGrid.WriteMask(mesh, leftMask, rightMask, topMask, botMask);
-            }
-        }
+            leftMask = a > 0 ? BoardGrid.Complement(rightConnector[a - 1, b]) : 2;
+            rightMask = a < rows - 1 ? DrawConnector(rightMaskList, Keys.RightMask, rightConnector, a, b) : 2;
+            topMask = b < columns - 1 ? DrawConnector(topMaskList, Keys.TopMask, topConnector, a, b) : 2;
+            botMask = b > 0 ? BoardGrid.Complement(topConnector[a, b - 1]) : 2;
+            BoardGrid.WriteMask(pieceMeshArray[a, b], leftMask, rightMask, topMask, botMask);
+        });
+    }
+
+    /// <summary>Draws one inner side's connector form, queues it for the outline and remembers a 0
+    /// for the neighbour across that side.</summary>
+    private int DrawConnector(List<int> queue, string key, bool[,] drewZero, int a, int b)
+    {
+        var value = App.Random.Range(0, 2) != 0 ? 1 : 0;
+        queue.Add(value);
+        App.Prefs.SetInt(key, value);
+        if (value == 0) drewZero[a, b] = true;
+        return value;
     }
 
     /// <summary>Gives the latest piece the tier's piece scale; a tier outside 0..10 changes nothing.</summary>

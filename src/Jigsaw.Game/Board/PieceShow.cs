@@ -45,55 +45,41 @@ public sealed class PieceShow : Component
 
         var generator = Find<PieceGenerator>()!;
         var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
-        var x0 = columns * -0.5f + 0.475f;
-        var y = rows * -0.5f + 0.475f;
-        for (var b = 0; b < columns; b++)
+        BoardGrid.ForEachCell(columns, rows, (a, b, x, y) =>
         {
-            var x = x0;
-            for (var a = 0; a < rows; a++)
-            {
-                var slot = Scene.Instantiate(template);
-                pieceGameObject = slot;
-                count++;
-                slot.Name = BoardGrid.PieceName(count);
-                generator.array_show.Add(slot);
-                slot.Position = new Vector3(x, y, BoardGrid.SlotDepth);
-                var mesh = slot.GetComponent<MeshRenderer>()!.Mesh;
-                Scaling();
-                pieceMeshArray[a, b] = mesh;
-                BoardGrid.WriteWindow(mesh, a, b, columns, rows);
-                x += 1f;
-            }
-            y += 1f;
-        }
+            var slot = Scene.Instantiate(template);
+            pieceGameObject = slot;
+            count++;
+            slot.Name = BoardGrid.PieceName(count);
+            generator.array_show.Add(slot);
+            slot.Position = new Vector3(x, y, BoardGrid.SlotDepth);
+            var mesh = slot.GetComponent<MeshRenderer>()!.Mesh;
+            Scaling();
+            pieceMeshArray[a, b] = mesh;
+            BoardGrid.WriteWindow(mesh, a, b, columns, rows);
+        });
 
         // The queues are taken from the front; removing the taken values once at the end keeps a
         // 625-piece board from shifting the lists on every take.
         var rightTaken = 0;
         var topTaken = 0;
-        for (var b = 0; b < columns; b++)
+        BoardGrid.ForEachCell(columns, rows, (a, b, _, _) =>
         {
-            for (var a = 0; a < rows; a++)
-            {
-                var left = a > 0 ? (rightConnector[a - 1, b] ? 1 : 0) : 2;
-                var right = 2;
-                if (a < rows - 1)
-                {
-                    right = generator.rightMaskList[rightTaken++];
-                    if (right == 0) rightConnector[a, b] = true;
-                }
-                var top = 2;
-                if (b < columns - 1)
-                {
-                    top = generator.topMaskList[topTaken++];
-                    if (top == 0) topConnector[a, b] = true;
-                }
-                var bottom = b > 0 ? (topConnector[a, b - 1] ? 1 : 0) : 2;
-                BoardGrid.WriteMask(pieceMeshArray[a, b], left, right, top, bottom);
-            }
-        }
+            var left = a > 0 ? BoardGrid.Complement(rightConnector[a - 1, b]) : 2;
+            var right = a < rows - 1 ? TakeConnector(generator.rightMaskList, ref rightTaken, rightConnector, a, b) : 2;
+            var top = b < columns - 1 ? TakeConnector(generator.topMaskList, ref topTaken, topConnector, a, b) : 2;
+            var bottom = b > 0 ? BoardGrid.Complement(topConnector[a, b - 1]) : 2;
+            BoardGrid.WriteMask(pieceMeshArray[a, b], left, right, top, bottom);
+        });
         generator.rightMaskList.RemoveRange(0, rightTaken);
         generator.topMaskList.RemoveRange(0, topTaken);
+    }
+
+    private static int TakeConnector(List<int> queue, ref int taken, bool[,] drewZero, int a, int b)
+    {
+        var value = queue[taken++];
+        if (value == 0) drewZero[a, b] = true;
+        return value;
     }
 
     /// <summary>Gives the latest slot the tier's piece scale; a tier outside 0..10 changes nothing.</summary>

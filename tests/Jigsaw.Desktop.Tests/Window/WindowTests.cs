@@ -1,0 +1,159 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Jigsaw.Desktop.Tests.Window;
+
+/// <summary>
+/// The real program in a real window on an X display (our own Xvfb when none is set), driven with
+/// xdotool the way a person uses it. Skipped, with the reason, where no display can be had.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
+{
+    private const string ChangeScene = "Change the Scene..";
+    private const string GameSceneStarted = "This is the X pixel distance: ";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private readonly List<DesktopProgram> runs = new();
+    private readonly string alsa = WriteAlsaConfig();
+
+    /// <summary>A silent sound device (ALSA's null output), so the sound path runs without a sound card.</summary>
+    private static string WriteAlsaConfig()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"jigsaw-alsa-{Environment.ProcessId}.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\n");
+        return path;
+    }
+
+    private DesktopProgram Start(bool sound, params string[] args)
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Display,
+            // Without a device the game must run on silently; an empty configuration has none.
+            ["ALSA_CONFIG_PATH"] = sound ? alsa : "/dev/null",
+        };
+        var run = DesktopProgram.Start(args, env);
+        runs.Add(run);
+        return run;
+    }
+
+    public void Dispose()
+    {
+        foreach (var run in runs)
+        {
+            output.WriteLine(run.Describe());
+            run.Dispose();
+        }
+        File.Delete(alsa);
+    }
+
+    [SkippableFact]
+    public void SplashHandsOverOnce()
+    {
+        // At 1/60 s a frame, frame 240 is the first at or after 4 s: the hand-over is that frame.
+        var before = Start(false, "--fixed-dt", "--frames", "239");
+        var at = Start(false, "--fixed-dt", "--frames", "240");
+        var after = Start(false, "--fixed-dt", "--frames", "330", "--screenshot", "game.png");
+        var title = Start(false, "--fixed-dt", "--frames", "120", "--screenshot", "splash.png");
+        foreach (var run in runs) Assert.True(run.WaitForExit(Patience), run.Describe());
+        foreach (var run in runs) Assert.True(run.ExitCode == 0, run.Describe());
+
+        Assert.DoesNotContain(ChangeScene, before.LogLines());
+        Assert.Single(at.LogLines(), ChangeScene);
+        Assert.Single(after.LogLines(), ChangeScene);
+        Assert.Contains(after.LogLines(), l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal));
+        Assert.Contains("No audio device: the game runs silently.", after.LogLines());
+
+        var splash = PngImage.Load(Path.Combine(title.Work, "splash.png"));
+        var game = PngImage.Load(Path.Combine(after.Work, "game.png"));
+        Assert.Equal((1280, 720), (game.Width, game.Height));
+        // The splash at 2 s is its warm gradient with the title; the game scene looks nothing like it.
+        Assert.True(game.DifferenceFrom(splash) > 25, $"game scene differs from the splash by only {game.DifferenceFrom(splash):F1}");
+        // Nor is it the splash's plain cover: the home screen shows its pictures.
+        Assert.True(game.ShareNear(255, 248, 238) < 0.8, $"{game.ShareNear(255, 248, 238):P0} of the frame is the cover's colour");
+    }
+
+    [SkippableFact]
+    public void ClickReachesButton()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        // What a click on the third picture does, and where nothing is, as the scene itself says.
+        var layout = new GameLayout();
+        var picture = layout.Centre("Picture 3");
+        var empty = layout.EmptyPoint();
+        layout.Click(picture);
+        var chosen = layout.App.Prefs.GetInt("in");
+
+        var run = Start(true, "--fixed-dt");
+        var xdo = new Xdo(display.Display!);
+        var window = xdo.WaitForWindow("Jigsaw Puzzles", Patience);
+        Assert.True(run.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), run.Describe());
+        Thread.Sleep(1500); // let the home screen settle
+        var first = StoredPicture(run);
+        Assert.NotEqual(chosen, first);
+
+        xdo.Click(window, empty.X, empty.Y);
+        Thread.Sleep(600);
+        Assert.Equal(first, StoredPicture(run));
+
+        xdo.Click(window, picture.X, picture.Y);
+        Assert.True(WaitFor(() => StoredPicture(run) == chosen, TimeSpan.FromSeconds(10)), run.Describe());
+        Assert.DoesNotContain("No audio device: the game runs silently.", run.LogLines());
+
+        run.Terminate();
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.Equal(chosen, StoredPicture(run));
+    }
+
+    [SkippableFact]
+    public void EscapeIsBackKey()
+    {
+        Skip.If(display.Unavailable != null, display.Unavailable);
+        var layout = new GameLayout();
+        var quit = layout.Centre("Exit Yes");
+        // The same steps in this process first, so a fault of the scene is told apart from one of the window.
+        layout.App.Input.PressKey(Jigsaw.Engine.Input.Key.Back);
+        layout.Run(60);
+        layout.Click(quit);
+        Assert.True(layout.App.QuitRequested, "in the game scene itself, the back key and a click on \"Exit Yes\" do not quit: is the quit question under another panel?");
+
+        var run = Start(false, "--fixed-dt", "--screenshot", "quit.png");
+        var xdo = new Xdo(display.Display!);
+        var window = xdo.WaitForWindow("Jigsaw Puzzles", Patience);
+        Assert.True(run.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), run.Describe());
+        Thread.Sleep(1000);
+
+        xdo.Key(window, "Escape");
+        Thread.Sleep(1500);
+        Assert.False(run.HasExited, "Escape closed the window\n" + run.Describe());
+
+        // The back key brought up the quit question: its Quit button ends the game, cleanly.
+        xdo.Click(window, quit.X, quit.Y);
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "the quit question did not appear\n" + run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        Assert.True(File.Exists(Path.Combine(run.Work, "quit.png")), "no screenshot of the last frame");
+    }
+
+    private static int? StoredPicture(DesktopProgram run)
+    {
+        var file = Path.Combine(run.PrefsDir, "prefs.json");
+        if (!File.Exists(file)) return null;
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+        return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
+    }
+
+    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+}

@@ -5,7 +5,9 @@ using Jigsaw.Benchmarks;
 // `... -- alloc` runs the allocation diagnostics (managed bytes over many frames; 0 is the goal).
 if (args.Length > 0 && args[0] == "alloc")
 {
-    return AllocationDiagnostics.Run(Console.Out);
+    var code = AllocationDiagnostics.Run(Console.Out);
+    DrawPassDiagnostics.Run(Console.Out);
+    return code;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

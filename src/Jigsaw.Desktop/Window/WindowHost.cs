@@ -98,6 +98,7 @@ public sealed class WindowHost : IDisposable
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;
+        var meter = new AllocationMeter();
         try
         {
             while (!ShouldQuit(app))
@@ -111,8 +112,10 @@ public sealed class WindowHost : IDisposable
                 var capture = last ? options.ScreenshotPath : null;
                 Paint(app, capture);
                 captured |= capture != null;
+                meter.FrameDone();
                 if (last) break;
             }
+            meter.Report("Window frames");
             // Quit for another reason: the screenshot shows the state the game ended in.
             if (options.ScreenshotPath != null && !captured) Paint(app, options.ScreenshotPath);
         }

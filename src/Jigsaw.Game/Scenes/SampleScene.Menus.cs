@@ -20,9 +20,6 @@ public sealed partial class SampleScene
         BuildHome(parts, manager);
         BuildPieceCountPanel(parts, manager);
         BuildSettings(parts, manager);
-        // The star balance stays in view over the home screen.
-        var topBar = parts.Canvas.FindChild("Top Bar")!;
-        topBar.PlaceAfter(manager.image);
     }
 
     private static void BuildHome(SceneParts parts, GameManager manager)

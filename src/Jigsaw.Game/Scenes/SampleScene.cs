@@ -31,11 +31,11 @@ public sealed partial class SampleScene : ISceneDefinition
         BuildBoard(parts);
         BuildFlow(parts);
         BuildMenus(parts);
-        BuildPlayControls(parts);
         BuildCompletion(parts);
         BuildAudio(parts);
         BuildStartup(parts);
         BuildAds(parts);
+        ArrangeScreens(parts);
     }
 
     partial void BuildCamera(SceneParts parts);
@@ -48,7 +48,6 @@ public sealed partial class SampleScene : ISceneDefinition
 
     partial void BuildMenus(SceneParts parts);
 
-    partial void BuildPlayControls(SceneParts parts);
 
     partial void BuildCompletion(SceneParts parts);
 
@@ -57,4 +56,6 @@ public sealed partial class SampleScene : ISceneDefinition
     partial void BuildStartup(SceneParts parts);
 
     partial void BuildAds(SceneParts parts);
+
+    partial void ArrangeScreens(SceneParts parts);
 }

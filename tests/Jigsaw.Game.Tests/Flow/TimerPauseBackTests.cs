@@ -85,6 +85,20 @@ public class TimerPauseBackTests
     }
 
     [Fact]
+    public void TheQuitQuestionTakesTheClickOverEveryOtherScreen()
+    {
+        var h = GameHarness.Start();
+        Back(h);
+        var box = h.Object("Exit Yes").GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
+        var at = new System.Numerics.Vector2(box.CenterX, box.CenterY);
+        h.App.Input.SetPointer(at, true);
+        h.Run(3);
+        h.App.Input.SetPointer(at, false);
+        h.Run(1);
+        Assert.True(h.App.QuitRequested);
+    }
+
+    [Fact]
     public void TheBackKeyOnTheFirstHelpHidesItWithoutRecordingIt()
     {
         var h = GameHarness.Start();

@@ -22,7 +22,7 @@ public sealed unsafe class TextLayouts
             layout = new Layout();
             layouts.Add(label, layout);
         }
-        var width = (int)MathF.Ceiling(maxWidth);
+        var width = float.IsFinite(maxWidth) ? (int)MathF.Min(MathF.Ceiling(maxWidth), int.MaxValue) : int.MaxValue;
         if (!ReferenceEquals(layout.Source, label.Text) || layout.Pixels != pixels || layout.MaxWidth != width)
         {
             layout.Rebuild(label.Text, font, pixels, width);

@@ -120,13 +120,15 @@ public sealed unsafe class UiPainter : IDisposable
         var pixels = FontCache.PixelSizeFor(c.FontPixels);
         var font = fonts.Get(pixels);
         var scale = c.TextScale > 0 ? c.TextScale : 1f;
-        var layout = layouts.Get(label, font, pixels, c.Box.Width / scale);
+        // A label without a width of its own (a point-sized box) is neither wrapped nor shrunk to fit.
+        var bounded = c.Box.Width > 1f;
+        var layout = layouts.Get(label, font, pixels, bounded ? c.Box.Width / scale : float.PositiveInfinity);
         if (layout.Lines.Count == 0) return;
 
         // Shrink what still does not fit (a single long word, too many lines).
         var fit = 1f;
-        if (layout.Width * scale > c.Box.Width && layout.Width > 0) fit = MathF.Min(fit, c.Box.Width / (layout.Width * scale));
-        if (layout.Height * scale > c.Box.Height && layout.Height > 0) fit = MathF.Min(fit, c.Box.Height / (layout.Height * scale));
+        if (bounded && layout.Width * scale > c.Box.Width && layout.Width > 0) fit = MathF.Min(fit, c.Box.Width / (layout.Width * scale));
+        if (c.Box.Height > 1f && layout.Height * scale > c.Box.Height && layout.Height > 0) fit = MathF.Min(fit, c.Box.Height / (layout.Height * scale));
         var s = scale * fit;
         var size = pixels * s;
         var lineHeight = size * TextLayouts.LineSpacing;

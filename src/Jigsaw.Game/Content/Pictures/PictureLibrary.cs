@@ -19,10 +19,10 @@ public static class PictureLibrary
         new StainedGlass(),
         new SeahorseSpirals(),
         new NewtonWhirl(),
-        // new BalloonFestival(),
-        // new CityLights(),
-        // new CoralReef(),
-        // new FlowerMeadow(),
+        new BalloonFestival(),
+        new CityLights(),
+        new CoralReef(),
+        new FlowerMeadow(),
     ];
 
     /// <summary>Generates every picture at size x size (square) with thumbnails thumbSize x thumbSize.

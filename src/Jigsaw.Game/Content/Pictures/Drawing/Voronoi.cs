@@ -41,10 +41,11 @@ internal static class Voronoi
         }
 
         // The border distance is measured against the bisectors with the neighbours of the
-        // winning cell, which gives even line widths whatever the cell shapes.
+        // winning cell, which gives even line widths whatever the cell shapes. With the sites
+        // jittered less than a cell, the eight neighbours are enough.
         var edge = float.MaxValue;
-        for (var j = -2; j <= 2; j++)
-        for (var i = -2; i <= 2; i++)
+        for (var j = -1; j <= 1; j++)
+        for (var i = -1; i <= 1; i++)
         {
             if (i == 0 && j == 0) continue;
             var r = Site(bx + i, by + j, seed, jitter) - p;

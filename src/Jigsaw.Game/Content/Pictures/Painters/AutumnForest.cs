@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -40,6 +41,7 @@ internal sealed class AutumnForest : PicturePainter
 
     private static float CanopyBottom(int layer) => 0.42f + layer * 0.05f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Backdrop(Vector2 p)
     {
         if (p.Y < Horizon + 0.004f) return Air(p);
@@ -47,6 +49,7 @@ internal sealed class AutumnForest : PicturePainter
     }
 
     /// <summary>Golden haze with shafts of light falling from the upper left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Air(Vector2 p)
     {
         var color = Mist.Sample(p.Y);
@@ -59,6 +62,7 @@ internal sealed class AutumnForest : PicturePainter
     private static float PathCenter(float depth) => 0.5f * MathF.Sin(depth * 0.22f) - 0.2f;
 
     /// <summary>The forest floor in perspective: a carpet of fallen leaves and a winding path.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Ground(Vector2 p)
     {
         var v = MathF.Max(p.Y - (Horizon - 0.02f), 0.005f);
@@ -130,6 +134,7 @@ internal sealed class AutumnForest : PicturePainter
 
     /// <summary>How thick the leaves of a canopy layer are: a ragged mass around the crowns that
     /// thickens towards the top. Positive inside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float CanopyDensity(int layer, Vector2 p)
     {
         var crown = 0f;
@@ -142,6 +147,7 @@ internal sealed class AutumnForest : PicturePainter
 
     /// <summary>One layer of the leaf canopy: a ragged mass around the crowns that thickens
     /// towards the top, built of single leaves, hazier the further away it is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Foliage(int layer, float density, float hue, Vector2 p, Vector3 color, float pixel)
     {
         if (density < -0.1f) return color;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -32,6 +33,7 @@ internal sealed class HarbourSails : PicturePainter
         canvas.Draw(BeachThings());
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Land(Vector2 p, float pixel)
     {
         var color = Sky(p);
@@ -56,6 +58,7 @@ internal sealed class HarbourSails : PicturePainter
         return color;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Sky(Vector2 p)
     {
         // Brighter towards the sun, which stands high on the left.
@@ -73,8 +76,9 @@ internal sealed class HarbourSails : PicturePainter
     }
 
     private static float CloudDensity(Vector2 p) =>
-        Noise.Fbm(p.X * 3.6f, p.Y * 8f, 320u, 5) - 0.47f + 0.05f * MathF.Sin(p.X * 5f + 1f);
+        Noise.Fbm(p.X * 3.6f, p.Y * 8f, 320u, 5) - 0.47f + 0.05f * MathF.Sin(p.X * 4f - 1f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Sea(Vector2 p)
     {
         var v = p.Y - Horizon;
@@ -96,6 +100,7 @@ internal sealed class HarbourSails : PicturePainter
         return Colors.Lerp(color, Colors.Hex(0xCFE0EA), MathF.Exp(-v * 60f) * 0.6f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Beach(Vector2 p)
     {
         var wet = p.Y - shore[p.X];

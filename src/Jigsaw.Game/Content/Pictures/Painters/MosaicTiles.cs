@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -28,6 +29,7 @@ internal sealed class MosaicTiles : PicturePainter
         canvas.Shade(p => Shade(p, pixel));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Shade(Vector2 p, float pixel)
     {
         var offset = p - Center;
@@ -53,6 +55,7 @@ internal sealed class MosaicTiles : PicturePainter
     }
 
     /// <summary>Tiles of the medallion, laid in rings around its centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector2 Center, Vector2 Local, Vector2 Half, uint Hash) RingTile(Vector2 offset, float r)
     {
         var ring = (int)(r / Tile);
@@ -68,6 +71,7 @@ internal sealed class MosaicTiles : PicturePainter
         return (center, local, new Vector2(width * 0.5f, Tile * 0.5f), Noise.Hash(ring, slot, 611u));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector2 Center, Vector2 Local, Vector2 Half, uint Hash) GridTile(Vector2 p)
     {
         var cx = MathF.Floor(p.X / Tile);
@@ -77,6 +81,7 @@ internal sealed class MosaicTiles : PicturePainter
     }
 
     /// <summary>The drawing the tiles follow, read at each tile's centre.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Design(Vector2 p)
     {
         var inset = MathF.Min(MathF.Min(p.X, p.Y), MathF.Min(1f - p.X, 1f - p.Y));
@@ -88,6 +93,7 @@ internal sealed class MosaicTiles : PicturePainter
         return Field(p);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Medallion(Vector2 offset, float r)
     {
         var theta = MathF.Atan2(offset.Y, offset.X);
@@ -114,6 +120,7 @@ internal sealed class MosaicTiles : PicturePainter
 
     /// <summary>A ground whose tint drifts around the medallion, crossed by a diamond trellis
     /// with flowers where its lines meet, and a quarter rosette in each corner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Field(Vector2 p)
     {
         for (var corner = 0; corner < 4; corner++)
@@ -139,6 +146,7 @@ internal sealed class MosaicTiles : PicturePainter
     private static readonly ColorRamp GroundTints = new((0f, 0xEEDFC0), (0.25f, 0xEBCDB8), (0.5f, 0xDCDDBC), (0.75f, 0xD4DFDC), (1f, 0xEEDFC0));
 
     /// <summary>A quarter rosette: a solid heart, a scalloped band, a ring of beads and a dark rim.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Rosette(uint[] colors, float r, float theta)
     {
         if (r > 0.18f) return Colors.Hex(0x5A3A30);
@@ -150,6 +158,7 @@ internal sealed class MosaicTiles : PicturePainter
     }
 
     /// <summary>A running wave scroll in gold on dark blue, all round the edge.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Border(Vector2 p, float inset)
     {
         var along = MathF.Abs(p.X - 0.5f) > MathF.Abs(p.Y - 0.5f) ? p.Y : p.X;

@@ -12,8 +12,8 @@ namespace Jigsaw.Game.Content.Pictures.Painters;
 /// </summary>
 internal sealed class NewtonWhirl : PicturePainter
 {
-    private const int MaxIterations = 60;
-    private const double Tolerance = 1e-10;
+    private const int MaxIterations = 48;
+    private const double Tolerance = 1e-5;
     private const double TwistX = 1.0;
     private const double TwistY = 0.75;
     private const double CenterX = 0.05;
@@ -90,16 +90,18 @@ internal sealed class NewtonWhirl : PicturePainter
         return sum * 0.25f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Color(double count, double x, double y, double lastStep, float approach, float drift)
     {
         // The roots lie at 0, +120 and -120 degrees, so a settled point's quadrant names its root.
         var basin = x > 0 ? 0 : y > 0 ? 1 : 2;
-        var smooth = count - Math.Log2(Math.Max(Math.Log(Math.Max(lastStep, 1e-300)) / Math.Log(Tolerance), 1e-9));
-        var color = Basins[basin].SampleCyclic((float)(smooth * 0.085) + drift);
+        var settled = MathF.Log(MathF.Max((float)lastStep, 1e-30f)) / MathF.Log((float)Tolerance);
+        var smooth = (float)count - MathF.Log2(MathF.Max(settled, 1e-9f));
+        var color = Basins[basin].SampleCyclic(smooth * 0.085f + drift);
 
         // The direction of the last step turns around each blossom: soft petals of light.
         var petals = 0.5f + 0.5f * MathF.Cos(approach * 3f);
-        var glow = 0.5f + 0.5f * MathF.Cos((float)smooth * 1.3f);
+        var glow = 0.5f + 0.5f * MathF.Cos(smooth * 1.3f);
         return color * (0.68f + 0.2f * glow + 0.14f * petals);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -66,7 +67,7 @@ internal sealed class PatchworkQuilt : PicturePainter
     public override void Paint(Canvas canvas)
     {
         var pixel = canvas.Pixel;
-        canvas.Shade(Patchwork, 2);
+        canvas.ShadeAdaptive(Patchwork, 2, 0.06f);
         canvas.Apply((p, color) => Stitches(p, color, pixel));
     }
 
@@ -77,6 +78,7 @@ internal sealed class PatchworkQuilt : PicturePainter
         return new Fabric(color, ink, print, random.Range(90f, 140f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Patchwork(Vector2 p)
     {
         var bx = Math.Min((int)(p.X * Blocks), Blocks - 1);
@@ -102,6 +104,7 @@ internal sealed class PatchworkQuilt : PicturePainter
     }
 
     /// <summary>Which of the block's three fabrics covers a point of the block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int PatchOf(Pattern pattern, Vector2 uv)
     {
         switch (pattern)
@@ -165,6 +168,7 @@ internal sealed class PatchworkQuilt : PicturePainter
     }
 
     /// <summary>The cloth at a point: its weave and its print.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Printed(Fabric fabric, Vector2 p)
     {
         var s = fabric.Scale;
@@ -207,6 +211,7 @@ internal sealed class PatchworkQuilt : PicturePainter
     }
 
     /// <summary>Running stitches along the block seams and a quilted circle in every block.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Stitches(Vector2 p, Vector3 color, float pixel)
     {
         var u = p * Blocks;

@@ -75,23 +75,25 @@ internal sealed class SeahorseSpirals : PicturePainter
         return sum * 0.25f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Color(int n, double x, double y, double trap, float drift)
     {
         if (n == MaxIterations)
         {
-            // Inside the set (the filled Julia set): how close the orbit came to zero draws soft rings in deep blue.
-            var near = (float)Math.Sqrt(Math.Sqrt(trap));
-            var swirl = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 3f + near * 20f);
+            // Still bound after the last step (the slow heart of a spiral): how close the orbit came
+            // to zero draws soft rings in deep blue.
+            var near = MathF.Sqrt(MathF.Sqrt((float)trap));
+            var swirl = 0.5f + 0.5f * MathF.Cos(MathF.Atan2((float)y, (float)x) * 3f + near * 20f);
             return Colors.Lerp(Colors.Hex(0x0C1640), Colors.Hex(0x3C4F9A), near * 0.7f + swirl * 0.3f);
         }
 
         // Fractional escape count: no bands between iterations. The angle of the escaping point
         // draws the field lines, so even the open areas far from the set carry a pattern.
-        var smooth = n + 1 - Math.Log2(Math.Log(x * x + y * y) * 0.5);
-        var color = Palette.SampleCyclic((float)(Math.Log(smooth) * 0.9 - 0.35) + drift);
-        var lines = 0.5f + 0.5f * MathF.Cos((float)Math.Atan2(y, x) * 4f);
-        var rings = 0.5f + 0.5f * MathF.Cos((float)smooth * MathF.PI);
+        var smooth = n + 1 - MathF.Log2(MathF.Log((float)(x * x + y * y)) * 0.5f);
+        var color = Palette.SampleCyclic(MathF.Log(smooth) * 0.9f - 0.35f + drift);
+        var lines = 0.5f + 0.5f * MathF.Cos(MathF.Atan2((float)y, (float)x) * 4f);
+        var rings = 0.5f + 0.5f * MathF.Cos(smooth * MathF.PI);
         color *= 0.8f + 0.14f * lines + 0.07f * rings;
-        return color * (0.8f + 0.2f * Colors.SmoothStep(0f, 6f, (float)smooth));
+        return color * (0.8f + 0.2f * Colors.SmoothStep(0f, 6f, smooth));
     }
 }

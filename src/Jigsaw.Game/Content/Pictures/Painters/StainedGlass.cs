@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -26,6 +27,7 @@ internal sealed class StainedGlass : PicturePainter
         canvas.Shade(p => Shade(p, pixel));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Shade(Vector2 p, float pixel)
     {
         var region = RegionAt(p);
@@ -48,6 +50,7 @@ internal sealed class StainedGlass : PicturePainter
 
     /// <summary>Which piece of the design a point is on, its colour, and how far it is to the
     /// nearest visible outline (where lead runs).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Region RegionAt(Vector2 p)
     {
         // The frame: a band of alternating panes round the picture.

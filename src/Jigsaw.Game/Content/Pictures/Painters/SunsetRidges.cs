@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Pictures.Painters;
@@ -7,7 +8,7 @@ namespace Jigsaw.Game.Content.Pictures.Painters;
 internal sealed class SunsetRidges : PicturePainter
 {
     private const float WaterLine = 0.66f;
-    private static readonly Vector2 Sun = new(0.63f, 0.45f);
+    private static readonly Vector2 Sun = new(0.7f, 0.41f);
 
     private static readonly ColorRamp SkyRamp = new(
         (0.00f, 0x1E2458), (0.16f, 0x3E3274), (0.30f, 0x8A4583), (0.42f, 0xD86A6E), (0.53f, 0xF5A062), (0.66f, 0xFFDC9C));
@@ -61,6 +62,7 @@ internal sealed class SunsetRidges : PicturePainter
         return (1f - MathF.Abs(2f * f - 1f)) * (0.004f + 0.012f * h) * Colors.SmoothStep(0.35f, 0.55f, cover);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Land(Vector2 p, float pixel)
     {
         // Start from the nearest ridge that hides everything behind it.
@@ -77,26 +79,36 @@ internal sealed class SunsetRidges : PicturePainter
         return color;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Sky(Vector2 p)
     {
-        var color = SkyRamp.Sample(p.Y);
+        // Night comes from the east, on the left: the sky there is deeper and shows the first stars.
+        var color = SkyRamp.Sample(p.Y + 0.08f * (p.X - 0.5f) * (1f - p.Y));
+        color += new Vector3(0.9f, 0.9f, 1f) * StarField.Brightness(p, 80f, 0.12f, 14u) * Colors.SmoothStep(0.25f, 0f, p.Y) * Colors.SmoothStep(0.7f, 0.1f, p.X);
         var toSun = Vector2.Distance(p, Sun);
         color += new Vector3(1f, 0.62f, 0.35f) * (0.55f * MathF.Exp(-toSun * 7f));
         color = Colors.Lerp(color, new Vector3(1f, 0.96f, 0.82f), Colors.SmoothStep(0.058f, 0.05f, toSun));
 
-        var band = Colors.SmoothStep(0.02f, 0.16f, p.Y) * Colors.SmoothStep(0.46f, 0.3f, p.Y);
+        // A young crescent moon follows the sun down.
+        var moon = Vector2.Distance(p, new Vector2(0.86f, 0.1f));
+        var shade = Vector2.Distance(p, new Vector2(0.874f, 0.092f));
+        color += new Vector3(0.5f, 0.45f, 0.5f) * MathF.Exp(-moon * 30f) * 0.5f;
+        color = Colors.Lerp(color, new Vector3(1f, 0.93f, 0.85f), Colors.SmoothStep(0.029f, 0.026f, moon) * Colors.SmoothStep(0.024f, 0.027f, shade));
+
+        var band = Colors.SmoothStep(-0.05f, 0.12f, p.Y) * Colors.SmoothStep(0.46f, 0.3f, p.Y);
         if (band > 0f) color = Clouds(p, color, band, toSun);
 
         // A faint grain so no two patches of sky are the same.
         return color * (0.97f + 0.06f * Noise.Fbm(p.X * 40f, p.Y * 40f, 13u, 3));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Clouds(Vector2 p, Vector3 color, float band, float toSun)
     {
         // Thin streaks of cloud, lit pink and gold from below and darker away from the sun.
         var warp = Noise.Fbm(p.X * 3f, p.Y * 3f, 11u, 3) * 0.6f;
         var streak = Noise.Fbm(p.X * 2.2f + warp, p.Y * 16f, 12u, 5);
-        var cloud = Colors.SmoothStep(0.48f, 0.7f, streak) * band;
+        var cloud = Colors.SmoothStep(0.44f, 0.68f, streak) * band;
         var lit = MathF.Exp(-toSun * 3f);
         var cloudColor = Colors.Lerp(new Vector3(0.42f, 0.27f, 0.45f), new Vector3(1f, 0.7f, 0.55f), 0.25f + 0.75f * lit);
         var underside = Colors.SmoothStep(0.55f, 0.75f, Noise.Fbm(p.X * 2.2f + warp, p.Y * 16f - 0.35f, 12u, 5));
@@ -104,6 +116,7 @@ internal sealed class SunsetRidges : PicturePainter
         return Colors.Lerp(color, cloudColor, cloud * 0.85f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Ridge(int layer, Vector2 p)
     {
         var color = Colors.Hex(RidgeColors[layer]);
@@ -128,6 +141,7 @@ internal sealed class SunsetRidges : PicturePainter
         return Colors.Lerp(color, mistColor, Math.Clamp(mist, 0f, 0.8f));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 Water(Vector2 p)
     {
         var depth = p.Y - WaterLine;

@@ -5,7 +5,7 @@ using Jigsaw.Engine.Rendering;
 
 namespace Jigsaw.Game.Tests.Support;
 
-/// <summary>A minimal PNG encoder (8-bit RGBA, no filtering) for looking at what tests draw.</summary>
+/// <summary>A minimal PNG encoder (8-bit RGBA) for looking at what tests draw.</summary>
 public static class PngWriter
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
@@ -37,17 +37,39 @@ public static class PngWriter
     private static byte[] Compress(Texture texture)
     {
         var stride = texture.Width * 4;
+        var row = new byte[stride];
         using var buffer = new MemoryStream();
         using (var zlib = new ZLibStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
         {
             for (var y = 0; y < texture.Height; y++)
             {
-                zlib.WriteByte(0); // filter: none
-                zlib.Write(texture.Pixels, y * stride, stride);
+                // Paeth filter: each byte as its difference from the neighbour that predicts it
+                // best, which packs smooth pictures far smaller than raw rows.
+                zlib.WriteByte(4);
+                for (var x = 0; x < stride; x++)
+                {
+                    var i = y * stride + x;
+                    int left = x >= 4 ? texture.Pixels[i - 4] : 0;
+                    int up = y > 0 ? texture.Pixels[i - stride] : 0;
+                    int upLeft = x >= 4 && y > 0 ? texture.Pixels[i - stride - 4] : 0;
+                    row[x] = (byte)(texture.Pixels[i] - Paeth(left, up, upLeft));
+                }
+
+                zlib.Write(row);
             }
         }
 
         return buffer.ToArray();
+    }
+
+    private static int Paeth(int left, int up, int upLeft)
+    {
+        var estimate = left + up - upLeft;
+        var toLeft = Math.Abs(estimate - left);
+        var toUp = Math.Abs(estimate - up);
+        var toUpLeft = Math.Abs(estimate - upLeft);
+        if (toLeft <= toUp && toLeft <= toUpLeft) return left;
+        return toUp <= toUpLeft ? up : upLeft;
     }
 
     private static void WriteChunk(Stream output, string type, byte[] data)

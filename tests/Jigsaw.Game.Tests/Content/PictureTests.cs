@@ -1,0 +1,259 @@
+using Jigsaw.Engine.Rendering;
+using Jigsaw.Game.Content.Pictures;
+
+namespace Jigsaw.Game.Tests.Content;
+
+/// <summary>The library generated twice, once for each test that needs it: at the tests' 64 px
+/// with 32 px thumbnails, and at 256 px with 64 px thumbnails that are a true box-filtered
+/// view of the picture (a 64 px render only point-samples fine detail).</summary>
+public sealed class PictureFixture
+{
+    public IReadOnlyList<Picture> Small { get; } = PictureLibrary.Generate(64, 32);
+
+    public IReadOnlyList<Picture> Large { get; } = PictureLibrary.Generate(256, 64);
+}
+
+public sealed class PictureTests(PictureFixture fixture) : IClassFixture<PictureFixture>
+{
+    [Fact]
+    public void Library_holds_its_count_of_titled_opaque_pictures_with_every_copy_at_its_size()
+    {
+        var pictures = fixture.Small;
+        Assert.True(PictureLibrary.Count >= 12);
+        Assert.Equal(PictureLibrary.Count, pictures.Count);
+        Assert.Equal(pictures.Count, pictures.Select(p => p.Title).Distinct().Count());
+        foreach (var picture in pictures)
+        {
+            Assert.InRange(picture.Title.Length, 3, 24);
+            AssertSize(picture.Full, 64);
+            AssertSize(picture.Dark, 64);
+            AssertSize(picture.Thumbnail, 32);
+            Assert.All(new[] { picture.Full, picture.Dark, picture.Thumbnail }, t =>
+                Assert.True(Enumerable.Range(0, t.Width * t.Height).All(i => t.Pixels[i * 4 + 3] == 255), $"{picture.Title}: {t.Name} is not opaque"));
+        }
+    }
+
+    [Fact]
+    public void Generating_again_gives_the_same_bytes()
+    {
+        var again = PictureLibrary.Generate(64, 32);
+        for (var i = 0; i < again.Count; i++)
+        {
+            var (first, second) = (fixture.Small[i], again[i]);
+            Assert.Equal(first.Title, second.Title);
+            Assert.True(first.Full.Pixels.AsSpan().SequenceEqual(second.Full.Pixels), $"{first.Title}: full picture differs");
+            Assert.True(first.Dark.Pixels.AsSpan().SequenceEqual(second.Dark.Pixels), $"{first.Title}: dark copy differs");
+            Assert.True(first.Thumbnail.Pixels.AsSpan().SequenceEqual(second.Thumbnail.Pixels), $"{first.Title}: thumbnail differs");
+        }
+    }
+
+    /// <summary>Layout and colours do not depend on the size: the 256 px picture shrunk to 64
+    /// matches the 64 px render block by block, up to the fine detail a small render misses.
+    /// Two different pictures differ by 45 or more.</summary>
+    [Fact]
+    public void A_picture_is_the_same_picture_at_every_size()
+    {
+        for (var i = 0; i < fixture.Small.Count; i++)
+        {
+            var difference = MeanBlockDifference(fixture.Small[i].Full, fixture.Large[i].Thumbnail, 8);
+            Assert.True(difference < 8, $"{fixture.Small[i].Title}: blocks differ by {difference:F1} between sizes");
+        }
+    }
+
+    /// <summary>An 8 x 8 puzzle can be solved by looking: each piece-sized region has texture of
+    /// its own, and no two regions look alike even when one is turned. A smooth sky or a flat
+    /// field fails on both counts.</summary>
+    [Fact]
+    public void Every_piece_sized_region_is_detailed_and_unlike_every_other()
+    {
+        foreach (var picture in fixture.Large)
+        {
+            var cells = RegionGrid.Split(picture.Thumbnail, 8);
+            var flattest = cells.MinBy(c => c.LumaDeviation)!;
+            Assert.True(flattest.LumaDeviation > 3.5, $"{picture.Title}: region {flattest.Index} is flat ({flattest.LumaDeviation:F1})");
+            for (var a = 0; a < cells.Count; a++)
+            for (var b = a + 1; b < cells.Count; b++)
+            {
+                var difference = cells[a].DifferenceFrom(cells[b]);
+                Assert.True(difference > 3.5, $"{picture.Title}: regions {a} and {b} look alike ({difference:F1})");
+            }
+        }
+    }
+
+    [Fact]
+    public void Dark_copy_is_a_dim_greyer_guide()
+    {
+        foreach (var picture in fixture.Small)
+        {
+            var (fullLuma, fullChroma) = MeanLumaAndChroma(picture.Full);
+            var (darkLuma, darkChroma) = MeanLumaAndChroma(picture.Dark);
+            Assert.InRange(darkLuma / fullLuma, 0.35, 0.45);
+            Assert.True(darkChroma / darkLuma < 0.95 * fullChroma / fullLuma, $"{picture.Title}: the dark copy is not greyer");
+        }
+    }
+
+    [Fact]
+    public void Thumbnail_pixels_average_the_picture_under_them()
+    {
+        foreach (var picture in fixture.Small)
+        {
+            for (var y = 0; y < 32; y++)
+            for (var x = 0; x < 32; x++)
+            for (var c = 0; c < 3; c++)
+            {
+                var sum = 0;
+                for (var k = 0; k < 4; k++) sum += picture.Full.Pixels[((2 * y + k / 2) * 64 + 2 * x + k % 2) * 4 + c];
+                Assert.InRange(picture.Thumbnail.Pixels[(y * 32 + x) * 4 + c], sum / 4.0 - 1, sum / 4.0 + 1);
+            }
+        }
+    }
+
+    /// <summary>Sizes that do not divide evenly, smaller or larger than the picture, keep the
+    /// picture's overall colour: every source pixel counts by the area it covers.</summary>
+    [Theory]
+    [InlineData(48, 20)]
+    [InlineData(30, 45)]
+    public void Thumbnail_of_any_size_keeps_the_mean_colour(int size, int thumbSize)
+    {
+        foreach (var picture in PictureLibrary.Generate(size, thumbSize))
+        {
+            AssertSize(picture.Thumbnail, thumbSize);
+            for (var c = 0; c < 3; c++)
+                Assert.InRange(MeanChannel(picture.Thumbnail, c) - MeanChannel(picture.Full, c), -1.0, 1.0);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 32)]
+    [InlineData(64, 0)]
+    [InlineData(-8, 16)]
+    public void Sizes_below_one_pixel_are_refused(int size, int thumbSize) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => PictureLibrary.Generate(size, thumbSize));
+
+    private static void AssertSize(Texture texture, int size)
+    {
+        Assert.Equal(size, texture.Width);
+        Assert.Equal(size, texture.Height);
+    }
+
+    private static double MeanChannel(Texture t, int channel)
+    {
+        double sum = 0;
+        for (var i = channel; i < t.Pixels.Length; i += 4) sum += t.Pixels[i];
+        return sum / (t.Width * t.Height);
+    }
+
+    private static (double Luma, double Chroma) MeanLumaAndChroma(Texture t)
+    {
+        double luma = 0, chroma = 0;
+        for (var i = 0; i < t.Pixels.Length; i += 4)
+        {
+            int r = t.Pixels[i], g = t.Pixels[i + 1], b = t.Pixels[i + 2];
+            luma += 0.2126 * r + 0.7152 * g + 0.0722 * b;
+            chroma += Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+        }
+
+        var n = t.Width * t.Height;
+        return (luma / n, chroma / n);
+    }
+
+    private static double MeanBlockDifference(Texture a, Texture b, int blocks)
+    {
+        var cell = a.Width / blocks;
+        double total = 0;
+        for (var by = 0; by < blocks; by++)
+        for (var bx = 0; bx < blocks; bx++)
+        for (var c = 0; c < 3; c++)
+        {
+            double sa = 0, sb = 0;
+            for (var y = 0; y < cell; y++)
+            for (var x = 0; x < cell; x++)
+            {
+                var i = ((by * cell + y) * a.Width + bx * cell + x) * 4 + c;
+                sa += a.Pixels[i];
+                sb += b.Pixels[i];
+            }
+
+            total += Math.Abs(sa - sb) / (cell * cell);
+        }
+
+        return total / (blocks * blocks * 3);
+    }
+}
+
+/// <summary>
+/// One cell of a picture cut into a grid, as a player sees a piece: how much its brightness
+/// varies, and how far it is from another cell compared pixel by pixel, at the best of the four
+/// quarter turns (pieces can lie turned).
+/// </summary>
+file sealed class RegionGrid
+{
+    private readonly byte[,,] rgb;
+
+    private RegionGrid(int index, byte[,,] rgb, double lumaDeviation)
+    {
+        Index = index;
+        this.rgb = rgb;
+        LumaDeviation = lumaDeviation;
+    }
+
+    public int Index { get; }
+
+    /// <summary>Standard deviation of the luma inside the cell, in 0..255 levels.</summary>
+    public double LumaDeviation { get; }
+
+    public static IReadOnlyList<RegionGrid> Split(Texture texture, int cellsAcross)
+    {
+        var size = texture.Width / cellsAcross;
+        var cells = new List<RegionGrid>();
+        for (var cy = 0; cy < cellsAcross; cy++)
+        for (var cx = 0; cx < cellsAcross; cx++)
+        {
+            var rgb = new byte[size, size, 3];
+            double sum = 0, squares = 0;
+            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var i = ((cy * size + y) * texture.Width + cx * size + x) * 4;
+                for (var c = 0; c < 3; c++) rgb[y, x, c] = texture.Pixels[i + c];
+                var luma = 0.2126 * rgb[y, x, 0] + 0.7152 * rgb[y, x, 1] + 0.0722 * rgb[y, x, 2];
+                sum += luma;
+                squares += luma * luma;
+            }
+
+            var n = size * size;
+            var mean = sum / n;
+            cells.Add(new RegionGrid(cells.Count, rgb, Math.Sqrt(Math.Max(0, squares / n - mean * mean))));
+        }
+
+        return cells;
+    }
+
+    /// <summary>Mean absolute difference per channel (0..255) against the other cell turned to
+    /// whichever quarter turn matches best.</summary>
+    public double DifferenceFrom(RegionGrid other)
+    {
+        var size = rgb.GetLength(0);
+        var best = double.MaxValue;
+        for (var turn = 0; turn < 4; turn++)
+        {
+            double sum = 0;
+            for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var (ox, oy) = turn switch
+                {
+                    0 => (x, y),
+                    1 => (size - 1 - y, x),
+                    2 => (size - 1 - x, size - 1 - y),
+                    _ => (y, size - 1 - x),
+                };
+                for (var c = 0; c < 3; c++) sum += Math.Abs(rgb[y, x, c] - other.rgb[oy, ox, c]);
+            }
+
+            best = Math.Min(best, sum / (size * size * 3));
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,54 @@
+using Jigsaw.Game.Board;
+
+namespace Jigsaw.Desktop.Tests.Support;
+
+/// <summary>
+/// Where a tier's board lands in the 1280 x 720 window: the camera sits at the origin with half the
+/// window's height equal to the tier's orthographic size, y up in the world and down in the window.
+/// Cell (a, b) is centred at (a - N/2 + 0.475, b - N/2 + 0.475), one world unit across, and the
+/// picture spans the board: u = 0 at its left edge, v = 0 at its bottom edge.
+/// </summary>
+public sealed class BoardView(int tier)
+{
+    public int N { get; } = TierTable.Get(tier).N;
+
+    public float CameraSize { get; } = TierTable.Get(tier).CameraSize;
+
+    public float PixelsPerUnit => GameLayout.Height / (2 * CameraSize);
+
+    /// <summary>The board's left and bottom edge in world units.</summary>
+    public float Low => -N / 2f - 0.025f;
+
+    /// <summary>The board's right and top edge in world units.</summary>
+    public float High => N / 2f - 0.025f;
+
+    public (float X, float Y) CellCentre(int column, int row) => (column - N / 2f + 0.475f, row - N / 2f + 0.475f);
+
+    /// <summary>Window pixel coordinates (from the top-left, continuous) of a world point.</summary>
+    public (float X, float Y) ToWindow(float x, float y) => (GameLayout.Width / 2f + x * PixelsPerUnit, GameLayout.Height / 2f - y * PixelsPerUnit);
+
+    /// <summary>The world point at the centre of window pixel (column, row).</summary>
+    public (float X, float Y) PixelCentre(int column, int row) =>
+        ((column + 0.5f - GameLayout.Width / 2f) / PixelsPerUnit, (GameLayout.Height / 2f - row - 0.5f) / PixelsPerUnit);
+
+    public (float U, float V) PictureUv(float x, float y) => ((x - Low) / N, (y - Low) / N);
+
+    /// <summary>How many texels of a picture <paramref name="pictureWidth"/> wide one window pixel spans.</summary>
+    public float TexelsPerPixel(int pictureWidth) => pictureWidth / (N * PixelsPerUnit);
+
+    /// <summary>The window pixels the board covers: first and last column and row.</summary>
+    public (int Left, int Top, int Right, int Bottom) PixelBounds()
+    {
+        var (l, t) = ToWindow(Low, High);
+        var (r, b) = ToWindow(High, Low);
+        return ((int)MathF.Floor(l), (int)MathF.Floor(t), (int)MathF.Ceiling(r) - 1, (int)MathF.Ceiling(b) - 1);
+    }
+
+    /// <summary>How far (in window pixels) a world point lies outside the board; negative inside.</summary>
+    public float PixelsOutside(float x, float y)
+    {
+        var dx = MathF.Max(Low - x, x - High);
+        var dy = MathF.Max(Low - y, y - High);
+        return MathF.Max(dx, dy) * PixelsPerUnit;
+    }
+}

@@ -1,0 +1,42 @@
+using Xunit.Abstractions;
+
+namespace Jigsaw.Desktop.Tests.Support;
+
+/// <summary>
+/// The program runs of one window test on the test display: each started with DISPLAY set and its
+/// own sound setting, and at the end described in the test output (log, exit code) and cleaned up.
+/// </summary>
+public sealed class ProgramRuns(VirtualDisplay display, ITestOutputHelper output) : IDisposable
+{
+    public const string GameSceneStarted = "This is the X pixel distance: ";
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+
+    private readonly List<DesktopProgram> runs = new();
+
+    /// <summary>Skips the test, with the reason, where no display can be had.</summary>
+    public void RequireDisplay() => Skip.If(display.Unavailable != null, display.Unavailable);
+
+    /// <summary>Starts the program without a sound device (an empty ALSA configuration).</summary>
+    public DesktopProgram Silent(params string[] args) => Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, args);
+
+    /// <summary>Starts the program with extra environment variables (a null value removes one).</summary>
+    public DesktopProgram Start(IDictionary<string, string?> environment, IEnumerable<string> args, Action<DesktopProgram>? prepare = null)
+    {
+        RequireDisplay();
+        var env = new Dictionary<string, string?>(environment) { ["DISPLAY"] = display.Display };
+        var run = DesktopProgram.Start(args, env, prepare: prepare);
+        runs.Add(run);
+        return run;
+    }
+
+    public Xdo Mouse() => new(display.Display!);
+
+    public void Dispose()
+    {
+        foreach (var run in runs)
+        {
+            output.WriteLine(run.Describe());
+            run.Dispose();
+        }
+    }
+}

@@ -33,8 +33,9 @@ internal sealed class Canvas
 
     public Vector3[] Pixels { get; }
 
-    /// <summary>Sets every pixel from the shader, averaging samples x samples points per pixel.</summary>
-    public void Shade(PixelShader shader, int samples = 1) => Parallel.For(0, Size, y => ShadeRow(shader, samples, y));
+    /// <summary>Sets every pixel from the shader, read at the pixel's centre. Shaders that draw
+    /// their own edges smooth them over <see cref="Pixel"/>.</summary>
+    public void Shade(PixelShader shader) => Parallel.For(0, Size, y => ShadeRow(shader, y));
 
     /// <summary>Paints with one sample a pixel, then paints again with samples x samples only
     /// the pixels that differ from a neighbour by more than the threshold (any channel): sharp
@@ -97,25 +98,10 @@ internal sealed class Canvas
 
     // Rows are painted once at start-up, so the loops are compiled fully optimised from the start.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void ShadeRow(PixelShader shader, int samples, int y)
+    private void ShadeRow(PixelShader shader, int y)
     {
         var row = y * Size;
-        var step = Pixel / samples;
-        var weight = 1f / (samples * samples);
-        for (var x = 0; x < Size; x++)
-        {
-            if (samples == 1)
-            {
-                Pixels[row + x] = shader(new Vector2((x + 0.5f) * Pixel, (y + 0.5f) * Pixel));
-                continue;
-            }
-
-            var sum = Vector3.Zero;
-            for (var sy = 0; sy < samples; sy++)
-            for (var sx = 0; sx < samples; sx++)
-                sum += shader(new Vector2(x * Pixel + (sx + 0.5f) * step, y * Pixel + (sy + 0.5f) * step));
-            Pixels[row + x] = sum * weight;
-        }
+        for (var x = 0; x < Size; x++) Pixels[row + x] = shader(new Vector2((x + 0.5f) * Pixel, (y + 0.5f) * Pixel));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

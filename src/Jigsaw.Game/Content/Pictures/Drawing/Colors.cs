@@ -22,18 +22,6 @@ internal static class Colors
         return grey + (c - grey) * amount;
     }
 
-    /// <summary>Hue in turns (0..1, wraps), saturation and value in 0..1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static Vector3 Hsv(float hue, float saturation, float value)
-    {
-        hue -= MathF.Floor(hue);
-        var h = hue * 6f;
-        var r = Math.Clamp(MathF.Abs(h - 3f) - 1f, 0f, 1f);
-        var g = Math.Clamp(2f - MathF.Abs(h - 2f), 0f, 1f);
-        var b = Math.Clamp(2f - MathF.Abs(h - 4f), 0f, 1f);
-        return value * (Vector3.One + saturation * (new Vector3(r, g, b) - Vector3.One));
-    }
-
     /// <summary>Lightens (amount &gt; 0) or darkens (amount &lt; 0) by a fraction.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 Shade(Vector3 c, float amount) =>

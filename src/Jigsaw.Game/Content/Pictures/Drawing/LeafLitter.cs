@@ -9,6 +9,9 @@ namespace Jigsaw.Game.Content.Pictures.Drawing;
 /// </summary>
 internal static class LeafLitter
 {
+    // Leaves lie at one of 256 angles; their turns are looked up rather than computed per pixel.
+    private static readonly Vector2[] Turns = BuildTurns();
+
     /// <summary>The leaf on top at a point: its coverage (0 = none) and a hash that tells leaves apart.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (float Coverage, uint Hash) Sample(Vector2 q, uint seed, float pixel)
@@ -25,13 +28,26 @@ internal static class LeafLitter
         var cx = MathF.Floor(q.X);
         var cy = MathF.Floor(q.Y);
         var hash = Noise.Hash((int)cx, (int)cy, seed);
-        var angle = (hash & 0xFFFF) * (MathF.PI / 65536f);
-        var local = Sdf.Rotate(new Vector2(q.X - cx - 0.5f, q.Y - cy - 0.5f), angle);
+        var turn = Turns[hash & 0xFF];
+        var offset = new Vector2(q.X - cx - 0.5f, q.Y - cy - 0.5f);
+        var local = new Vector2(turn.X * offset.X - turn.Y * offset.Y, turn.Y * offset.X + turn.X * offset.Y);
         var size = 0.42f + ((hash >> 16) & 0xFF) * (0.08f / 255f);
 
         // A leaf: an ellipse pinched to a point at both ends.
         var pinch = 1f - 0.45f * MathF.Abs(local.X) / size;
         var d = Sdf.Ellipse(new Vector2(local.X, local.Y / MathF.Max(pinch, 0.2f)), new Vector2(size, size * 0.5f));
         return (Sdf.Coverage(d, pixel), hash);
+    }
+
+    private static Vector2[] BuildTurns()
+    {
+        var turns = new Vector2[256];
+        for (var i = 0; i < turns.Length; i++)
+        {
+            var angle = i * (MathF.PI / turns.Length);
+            turns[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return turns;
     }
 }

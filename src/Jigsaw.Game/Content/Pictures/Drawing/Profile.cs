@@ -27,14 +27,6 @@ internal sealed class Profile
         }
     }
 
-    /// <summary>The slope dy/dx at x.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Slope(float x)
-    {
-        var i = Math.Min((int)(Math.Clamp(x, 0f, 1f) * Resolution), Resolution - 1);
-        return (values[i + 1] - values[i]) * Resolution;
-    }
-
     /// <summary>The average slope over x - span .. x + span, for lighting that should not follow
     /// every small bump.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -12,11 +12,6 @@ internal static class Sdf
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Circle(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
 
-    /// <summary>A ring of the given thickness centred on a circle.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static float Ring(Vector2 p, Vector2 center, float radius, float thickness) =>
-        MathF.Abs(Vector2.Distance(p, center) - radius) - thickness * 0.5f;
-
     /// <summary>A box around the origin with half sizes and rounded corners.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Box(Vector2 p, Vector2 half, float corner = 0f)
@@ -131,8 +126,6 @@ internal static class Sdf
         var s = MathF.Sin(angle);
         return new Vector2(c * p.X - s * p.Y, s * p.X + c * p.Y);
     }
-
-    public static float Union(float a, float b) => MathF.Min(a, b);
 
     public static float Subtract(float a, float b) => MathF.Max(a, -b);
 

@@ -16,10 +16,7 @@ internal sealed class NewtonWhirl : PicturePainter
     private const double Tolerance = 1e-5;
     private const double TwistX = 1.0;
     private const double TwistY = 0.75;
-    private const double CenterX = 0.05;
-    private const double CenterY = 0.05;
-    private const double Width = 0.9;
-    private const float Angle = 0.2f;
+    private static readonly FractalView View = new(0.05, 0.05, 0.9, 0.2f);
 
     private static readonly ColorRamp[] Basins =
     [
@@ -32,26 +29,17 @@ internal sealed class NewtonWhirl : PicturePainter
 
     public override void Paint(Canvas canvas)
     {
-        var quarter = canvas.Pixel * 0.25f;
-        canvas.Shade(p => Shade(p, quarter));
+        var pixel = canvas.Pixel;
+        canvas.Shade(p => Shade(p, pixel));
     }
 
     /// <summary>Four samples of a pixel (a 2 x 2 grid) stepped side by side in one vector.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Vector3 Shade(Vector2 p, float quarter)
+    private static Vector3 Shade(Vector2 p, float pixel)
     {
-        Span<double> xs = stackalloc double[4];
-        Span<double> ys = stackalloc double[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var sample = p + new Vector2(i % 2 == 0 ? -quarter : quarter, i < 2 ? -quarter : quarter);
-            var q = Sdf.Rotate(sample - new Vector2(0.5f), Angle);
-            xs[i] = CenterX + q.X * Width;
-            ys[i] = CenterY + q.Y * Width;
-        }
-
-        var x = Vector256.Create<double>(xs);
-        var y = Vector256.Create<double>(ys);
+        // Copied out of the out-parameters so the loop keeps them in registers.
+        View.Samples(p, pixel, out var startX, out var startY);
+        var (x, y) = (startX, startY);
         var ax = Vector256.Create(TwistX / 3.0);
         var ay = Vector256.Create(TwistY / 3.0);
         var tolerance = Vector256.Create(Tolerance);
@@ -67,7 +55,7 @@ internal sealed class NewtonWhirl : PicturePainter
             // z -= a/3 * (z - 1/z^2): the Newton step for z^3 - 1, scaled and turned by a.
             var re = x * x - y * y;
             var im = (x + x) * y;
-            var inverse = one / Vector256.Max(re * re + im * im, tiny);
+            var inverse = one / Vector256.MaxNative(re * re + im * im, tiny);
             var wx = x - re * inverse;
             var wy = y + im * inverse;
             var dx = ax * wx - ay * wy;

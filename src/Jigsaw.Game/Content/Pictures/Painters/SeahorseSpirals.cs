@@ -14,10 +14,7 @@ internal sealed class SeahorseSpirals : PicturePainter
     private const int MaxIterations = 500;
     private const double ConstantX = -0.7454;
     private const double ConstantY = 0.113;
-    private const double CenterX = -0.3;
-    private const double CenterY = 0.1;
-    private const double Width = 0.8;
-    private const float Angle = 0.4f;
+    private static readonly FractalView View = new(-0.3, 0.1, 0.8, 0.4f);
 
     private static readonly ColorRamp Palette = new(
         (0f, 0x0B1D4D), (0.16f, 0x1E5A99), (0.33f, 0x5FB4D9), (0.45f, 0xF4F1DE), (0.58f, 0xF2B84B), (0.74f, 0xD1602D), (0.88f, 0x6B1F45), (1f, 0x0B1D4D));
@@ -26,32 +23,23 @@ internal sealed class SeahorseSpirals : PicturePainter
 
     public override void Paint(Canvas canvas)
     {
-        var quarter = canvas.Pixel * 0.25f;
-        canvas.Shade(p => Shade(p, quarter));
+        var pixel = canvas.Pixel;
+        canvas.Shade(p => Shade(p, pixel));
     }
 
     /// <summary>Four samples of a pixel (a 2 x 2 grid) iterated side by side in one vector.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Vector3 Shade(Vector2 p, float quarter)
+    private static Vector3 Shade(Vector2 p, float pixel)
     {
-        Span<double> xs = stackalloc double[4];
-        Span<double> ys = stackalloc double[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var sample = p + new Vector2(i % 2 == 0 ? -quarter : quarter, i < 2 ? -quarter : quarter);
-            var q = Sdf.Rotate(sample - new Vector2(0.5f), Angle);
-            xs[i] = CenterX + q.X * Width;
-            ys[i] = CenterY + q.Y * Width;
-        }
-
-        var x = Vector256.Create<double>(xs);
-        var y = Vector256.Create<double>(ys);
+        // Copied out of the out-parameters so the loop keeps them in registers.
+        View.Samples(p, pixel, out var re, out var im);
+        var (x, y) = (re, im);
         var cx = Vector256.Create(ConstantX);
         var cy = Vector256.Create(ConstantY);
-        var count = Vector256<double>.Zero;
-        var trap = Vector256.Create(double.MaxValue);
         var bailout = Vector256.Create(256.0);
         var one = Vector256<double>.One;
+        var count = Vector256<double>.Zero;
+        var trap = Vector256.Create(double.MaxValue);
         for (var n = 0; n < MaxIterations; n++)
         {
             var x2 = x * x;
@@ -59,18 +47,22 @@ internal sealed class SeahorseSpirals : PicturePainter
             var magnitude = x2 + y2;
             var active = Vector256.LessThan(magnitude, bailout);
             if (active.ExtractMostSignificantBits() == 0) break;
-            trap = Vector256.ConditionalSelect(active, Vector256.Min(trap, magnitude), trap);
+            trap = Vector256.ConditionalSelect(active & Vector256.LessThan(magnitude, trap), magnitude, trap);
             var nextY = (x + x) * y + cy;
-            var nextX = x2 - y2 + cx;
-            x = Vector256.ConditionalSelect(active, nextX, x);
+            x = Vector256.ConditionalSelect(active, x2 - y2 + cx, x);
             y = Vector256.ConditionalSelect(active, nextY, y);
             count += one & active;
         }
 
-        var sum = Vector3.Zero;
-        // The palette drifts across the frame: the set is symmetric about its centre, and this keeps
-        // the two halves from looking alike.
+        return Average(p, count, x, y, trap);
+    }
+
+    private static Vector3 Average(Vector2 p, Vector256<double> count, Vector256<double> x, Vector256<double> y, Vector256<double> trap)
+    {
+        // The palette drifts across the frame: the set is symmetric about its centre, and this
+        // keeps the two halves from looking alike.
         var drift = 0.22f * p.X - 0.12f * p.Y;
+        var sum = Vector3.Zero;
         for (var i = 0; i < 4; i++) sum += Color((int)count[i], x[i], y[i], trap[i], drift);
         return sum * 0.25f;
     }

@@ -48,7 +48,6 @@ internal sealed class NewtonWhirl : PicturePainter
         var count = Vector256<double>.Zero;
         var lastStep = Vector256<double>.One;
         var lastX = Vector256<double>.Zero;
-        var lastY = Vector256<double>.Zero;
         var active = Vector256<double>.AllBitsSet;
         for (var n = 0; n < MaxIterations; n++)
         {
@@ -65,7 +64,6 @@ internal sealed class NewtonWhirl : PicturePainter
             y = Vector256.ConditionalSelect(active, y - dy, y);
             lastStep = Vector256.ConditionalSelect(active, step, lastStep);
             lastX = Vector256.ConditionalSelect(active, dx, lastX);
-            lastY = Vector256.ConditionalSelect(active, dy, lastY);
             count += one & active;
             active &= Vector256.GreaterThan(step, tolerance);
             if (active.ExtractMostSignificantBits() == 0) break;
@@ -74,12 +72,18 @@ internal sealed class NewtonWhirl : PicturePainter
         // The colours drift across the frame so the three arms of the whirl do not look alike.
         var drift = 0.15f * p.X + 0.1f * p.Y;
         var sum = Vector3.Zero;
-        for (var i = 0; i < 4; i++) sum += Color(count[i], x[i], y[i], lastStep[i], MathF.Atan2((float)lastY[i], (float)lastX[i]), drift);
+        for (var i = 0; i < 4; i++)
+        {
+            // The cosine of the last step's direction: all the petals below need.
+            var approachCos = (float)(lastX[i] / Math.Sqrt(Math.Max(lastStep[i], 1e-300)));
+            sum += Color(count[i], x[i], y[i], lastStep[i], approachCos, drift);
+        }
+
         return sum * 0.25f;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Vector3 Color(double count, double x, double y, double lastStep, float approach, float drift)
+    private static Vector3 Color(double count, double x, double y, double lastStep, float approachCos, float drift)
     {
         // The roots lie at 0, +120 and -120 degrees, so a settled point's quadrant names its root.
         var basin = x > 0 ? 0 : y > 0 ? 1 : 2;
@@ -87,8 +91,9 @@ internal sealed class NewtonWhirl : PicturePainter
         var smooth = (float)count - MathF.Log2(MathF.Max(settled, 1e-9f));
         var color = Basins[basin].SampleCyclic(smooth * 0.085f + drift);
 
-        // The direction of the last step turns around each blossom: soft petals of light.
-        var petals = 0.5f + 0.5f * MathF.Cos(approach * 3f);
+        // The direction of the last step turns around each blossom: soft petals of light, from
+        // cos(3a) = 4 cos^3(a) - 3 cos(a).
+        var petals = 0.5f + 0.5f * approachCos * (4f * approachCos * approachCos - 3f);
         var glow = 0.5f + 0.5f * MathF.Cos(smooth * 1.3f);
         return color * (0.68f + 0.2f * glow + 0.14f * petals);
     }

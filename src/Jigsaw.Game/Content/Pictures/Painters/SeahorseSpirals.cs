@@ -83,7 +83,9 @@ internal sealed class SeahorseSpirals : PicturePainter
         // draws the field lines, so even the open areas far from the set carry a pattern.
         var smooth = n + 1 - MathF.Log2(MathF.Log((float)(x * x + y * y)) * 0.5f);
         var color = Palette.SampleCyclic(MathF.Log(smooth) * 0.9f - 0.35f + drift);
-        var lines = 0.5f + 0.5f * MathF.Cos(MathF.Atan2((float)y, (float)x) * 4f);
+        // cos(4 angle) straight from the point: cos(2a) = (x^2 - y^2) / r^2, doubled once more.
+        var cos2 = (float)((x * x - y * y) / (x * x + y * y));
+        var lines = cos2 * cos2;
         var rings = 0.5f + 0.5f * MathF.Cos(smooth * MathF.PI);
         color *= 0.8f + 0.14f * lines + 0.07f * rings;
         return color * (0.8f + 0.2f * Colors.SmoothStep(0f, 6f, smooth));

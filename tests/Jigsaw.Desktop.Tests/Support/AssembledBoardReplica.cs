@@ -46,8 +46,12 @@ public static class AssembledBoardReplica
             var row = (int)MathF.Round(p.Y + n / 2f - 0.475f);
             pieces.Add(new PieceCut(column, row, p.X, p.Y, ((int)c.X, (int)c.Y, (int)c.Z, (int)c.W)));
         }
-        return new BuiltBoard(pieces, MeanColour(generator.puzzleBackGround.GetComponent<MeshRenderer>()!.Material));
+        return new BuiltBoard(pieces, BoardBackground(app));
     }
+
+    /// <summary>The mean colour (0..255) the board background of the app's game scene shows.</summary>
+    public static (float R, float G, float B) BoardBackground(App app) =>
+        MeanColour(app.Current.Find<PieceGenerator>()!.puzzleBackGround.GetComponent<MeshRenderer>()!.Material);
 
     /// <summary>What an unlit material shows on average: its tint times the mean of its texture, 0..255.</summary>
     private static (float R, float G, float B) MeanColour(Material material)

@@ -1,0 +1,273 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Flow;
+using Xunit.Abstractions;
+
+namespace Jigsaw.Desktop.Tests.Window;
+
+/// <summary>
+/// A puzzle started and played with the mouse alone, in real time, as a player does: pick a picture,
+/// choose the size, play, close the first-play help, then look at and move the pieces.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
+{
+    private const string Placed = "......... :";
+    private const string Completed = "Puzzle Completed  ...........................";
+
+    /// <summary>The side, in pixels, of the blocks whose mean colours the finished board is compared by.</summary>
+    private const int Block = 24;
+
+    private readonly ProgramRuns runs = new(display, output);
+
+    public void Dispose() => runs.Dispose();
+
+    [SkippableFact]
+    public void PiecesScatterInView()
+    {
+        const int tier = 2;
+        const int picture = 8;
+        var player = StartPuzzle(picture, tier);
+        Thread.Sleep(3000); // the travel to the scatter positions takes well under a second
+        var shot = player.Finish("scattered.png");
+
+        var view = new BoardView(tier);
+        var finder = new PieceFinder(view, PictureCache.Sampler(picture), (x, y) => shot[x, y]);
+        var pieces = view.N * view.N;
+        var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
+        foreach (var p in positions) Assert.True(finder.InWindow(p.X, p.Y), $"scatter position ({p.X:F2}, {p.Y:F2}) is outside the window");
+        var found = Identify(finder, positions, pieces, view.N);
+        output.WriteLine(string.Join("\n", found.Select(f => $"({f.At.X:F2}, {f.At.Y:F2}): cell {f.Cell} matches {f.Score:P0}")));
+        // Every piece is found at a scatter position of its own, uncovered enough to be recognised.
+        Assert.All(found, f => Assert.True(f.Score >= 0.5, $"no piece is recognisable at ({f.At.X:F2}, {f.At.Y:F2}); best is cell {f.Cell} at {f.Score:P0} (screenshot: {player.Kept})"));
+
+        // Each piece's body lies inside the window.
+        foreach (var f in found)
+        {
+            var (l, t) = view.ToWindow(f.At.X - 0.5f, f.At.Y + 0.5f);
+            var (r, b) = view.ToWindow(f.At.X + 0.5f, f.At.Y - 0.5f);
+            Assert.True(l >= -1 && t >= -1 && r <= GameLayout.Width + 1 && b <= GameLayout.Height + 1, $"the piece at ({f.At.X:F2}, {f.At.Y:F2}) reaches out of the window");
+        }
+
+        // Nothing lies on the board, not even a connector: inside the frame (and below the play bar)
+        // only the board's plain background shows.
+        var board = AssembledBoardReplica.BoardBackground(player.Layout.App);
+        var (left, top, right, bottom) = view.PixelBounds();
+        var barBottom = (int)MathF.Ceiling(player.Layout.Box("Top Bar").Bottom);
+        var reach = (int)MathF.Ceiling(0.35f * view.PixelsPerUnit); // the longest connector
+        int inside = 0, covered = 0, coveredDeep = 0;
+        for (var py = Math.Max(top + 3, barBottom + 4); py <= bottom - 3; py++)
+        {
+            for (var px = left + 3; px <= right - 3; px++)
+            {
+                var c = shot[px, py];
+                inside++;
+                if (MathF.Abs(c.R - board.R) <= 12 && MathF.Abs(c.G - board.G) <= 12 && MathF.Abs(c.B - board.B) <= 12) continue;
+                covered++;
+                if (px > left + reach && px < right - reach && py > top + reach && py < bottom - reach) coveredDeep++;
+            }
+        }
+        Assert.True(coveredDeep == 0, $"{coveredDeep} pixels deep inside the board show something other than its background (screenshot: {player.Kept})");
+        Assert.True(covered <= 0.001 * inside, $"{covered} pixels inside the board, all within a connector's reach ({reach} px) of its edge, show something other than its background: connectors of scattered pieces lie over the board (screenshot: {player.Kept})");
+        Screenshots.Publish(player.Screenshot, "scattered.png");
+    }
+
+    [SkippableFact]
+    public void SolveByMouse()
+    {
+        const int tier = 0;
+        const int picture = 6;
+        var player = StartPuzzle(picture, tier);
+        Thread.Sleep(2500);
+
+        var view = new BoardView(tier);
+        var sampler = PictureCache.Sampler(picture);
+        var pieces = view.N * view.N;
+        var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
+        var cells = Enumerable.Range(0, pieces).ToList();
+        var drag = new MouseDrag(display.Display!, player.Window);
+        for (var placed = 1; placed <= pieces; placed++)
+        {
+            // Look again before each move: a piece that lay under another shows once that one is gone.
+            var now = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+            var finder = new PieceFinder(view, sampler, (x, y) => now[x, y]);
+            var best = (At: Vector2.Zero, Cell: -1, Score: -1.0);
+            foreach (var at in positions)
+            {
+                foreach (var cell in cells)
+                {
+                    var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
+                    if (score > best.Score) best = (at, cell, score);
+                }
+            }
+            Assert.True(best.Score >= 0.8, $"no uncovered piece is recognisable at the scatter positions (best: cell {best.Cell} at {best.Score:P0})\n{player.Run.Describe()}");
+            var from = view.ToWindow(best.At.X, best.At.Y);
+            var to = view.ToWindow(view.CellCentre(best.Cell % view.N, best.Cell / view.N).X, view.CellCentre(best.Cell % view.N, best.Cell / view.N).Y);
+            output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
+            drag.Drag(from.X, from.Y, to.X, to.Y);
+            var count = placed;
+            Assert.True(WaitFor(() => Count(player.Run, Placed) >= count, TimeSpan.FromSeconds(5)), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
+            positions.Remove(best.At);
+            cells.Remove(best.Cell);
+        }
+        Assert.True(player.Run.WaitForLog(l => l == Completed, TimeSpan.FromSeconds(5)), player.Run.Describe());
+        Thread.Sleep(2000); // the banner and its stars
+        var shot = player.Finish("complete.png");
+        Assert.Equal(pieces, Count(player.Run, Placed));
+        Assert.Equal(1, Count(player.Run, Completed));
+
+        // The finished picture fills the board, except where the completion display lies over it.
+        // Loosely: it is drawn at the tier's picture size, a little smaller than the board (1.97
+        // units for 2 at this size), so pixels near its edges are off by a few; the mean colour of
+        // small blocks is not, unless it is the wrong picture, turned, or not there at all.
+        var covers = new[] { player.Layout.Box("Completion"), player.Layout.Box("Star Effect") };
+        var (left, top, right, bottom) = view.PixelBounds();
+        var texels = view.TexelsPerPixel(sampler.Width);
+        var blocks = new List<double>();
+        for (var by = top + 3; by + Block <= bottom - 3; by += Block)
+        {
+            for (var bx = left + 3; bx + Block <= right - 3; bx += Block)
+            {
+                if (Array.Exists(covers, c => c.Overlaps(bx, by, bx + Block - 1, by + Block - 1))) continue;
+                double got = 0, want = 0;
+                for (var py = by; py < by + Block; py++)
+                {
+                    for (var px = bx; px < bx + Block; px++)
+                    {
+                        var (x, y) = view.PixelCentre(px, py);
+                        var (u, v) = view.PictureUv(x, y);
+                        var w = sampler.Sample(u, v, texels);
+                        var g = shot[px, py];
+                        got += g.R + g.G + g.B;
+                        want += w.R + w.G + w.B;
+                    }
+                }
+                blocks.Add(Math.Abs(got - want) / (3.0 * Block * Block));
+            }
+        }
+        blocks.Sort();
+        var (median, p95) = (blocks[blocks.Count / 2], blocks[(int)(blocks.Count * 0.95)]);
+        output.WriteLine($"{blocks.Count} blocks of the finished board: median difference {median:F1}, 95th percentile {p95:F1}, largest {blocks[^1]:F1}");
+        Assert.True(blocks.Count > 300, $"only {blocks.Count} blocks of the board are uncovered");
+        Assert.True(median <= 4 && p95 <= 12, $"the finished board does not show picture {picture}: block differences median {median:F1}, 95th percentile {p95:F1} (screenshot: {player.Kept})");
+        Screenshots.Publish(player.Screenshot, "complete.png");
+    }
+
+    /// <summary>Greedily pairs scatter positions with cells, best match first, each used once.</summary>
+    private static List<(Vector2 At, int Cell, double Score)> Identify(PieceFinder finder, List<Vector2> positions, int pieces, int n)
+    {
+        var all = new List<(Vector2 At, int Cell, double Score)>();
+        foreach (var at in positions)
+        {
+            for (var cell = 0; cell < pieces; cell++) all.Add((at, cell, finder.Match(at.X, at.Y, cell % n, cell / n)));
+        }
+        all.Sort((a, b) => b.Score.CompareTo(a.Score));
+        var found = new List<(Vector2 At, int Cell, double Score)>();
+        var usedAt = new HashSet<Vector2>();
+        var usedCell = new HashSet<int>();
+        foreach (var c in all)
+        {
+            if (usedAt.Contains(c.At) || usedCell.Contains(c.Cell)) continue;
+            usedAt.Add(c.At);
+            usedCell.Add(c.Cell);
+            found.Add(c);
+        }
+        return found;
+    }
+
+    /// <summary>From the splash to a board whose pieces travel to their scatter positions, by mouse clicks only.</summary>
+    private Player StartPuzzle(int picture, int tier)
+    {
+        var layout = new GameLayout();
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"]);
+        var mouse = runs.Mouse();
+        var window = mouse.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
+        Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        Thread.Sleep(1500); // the home screen settles
+
+        var pictureButton = "Picture " + picture.ToString(CultureInfo.InvariantCulture);
+        Click(layout, mouse, window, pictureButton);
+        Assert.True(WaitFor(() => StoredPicture(run) == picture, TimeSpan.FromSeconds(10)), "the picture choice was not stored\n" + run.Describe());
+        Thread.Sleep(600); // the piece-count panel pops up
+        for (var t = 1; t <= tier; t++)
+        {
+            Click(layout, mouse, window, "More Pieces");
+            var line = "count :" + t.ToString(CultureInfo.InvariantCulture);
+            Assert.True(run.WaitForLog(l => l == line, TimeSpan.FromSeconds(10)), run.Describe());
+            Thread.Sleep(300);
+        }
+        Click(layout, mouse, window, "Play");
+        // The board is built and its outline laid: the help is up by then on a first play.
+        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
+        Thread.Sleep(300);
+        Click(layout, mouse, window, "Help Close");
+        Assert.False(layout.App.Current.Find<GameManager>()!.helpPanel.ActiveInHierarchy, "the help did not close in the game built here");
+        return new Player(run, window, layout);
+    }
+
+    /// <summary>Clicks a button in the window and in the scene built here, so the next button's place is known.</summary>
+    private static void Click(GameLayout layout, Xdo mouse, string window, string name)
+    {
+        var at = layout.Centre(name);
+        mouse.Click(window, at.X, at.Y);
+        layout.Click(at);
+    }
+
+    /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
+    private static int? StoredPicture(DesktopProgram run)
+    {
+        var file = Path.Combine(run.PrefsDir, "prefs.json");
+        if (!File.Exists(file)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
+        }
+        catch (IOException)
+        {
+            return null; // replaced while being read: the next look finds it
+        }
+    }
+
+    private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
+
+    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+
+    /// <summary>A running game and how it was reached.</summary>
+    private sealed class Player(DesktopProgram run, string window, GameLayout layout)
+    {
+        public DesktopProgram Run { get; } = run;
+
+        public string Window { get; } = window;
+
+        public GameLayout Layout { get; } = layout;
+
+        public string Screenshot => Path.Combine(Run.Work, "last.png");
+
+        public string Kept { get; private set; } = "";
+
+        /// <summary>Ends the program as a service manager would; it saves the frame it ended on.</summary>
+        public PngImage Finish(string name)
+        {
+            Run.Terminate();
+            Assert.True(Run.WaitForExit(TimeSpan.FromSeconds(30)), Run.Describe());
+            Assert.True(Run.ExitCode == 0, Run.Describe());
+            Kept = Screenshots.KeepForInspection(Screenshot, name);
+            var shot = PngImage.Load(Screenshot);
+            Assert.Equal((GameLayout.Width, GameLayout.Height), (shot.Width, shot.Height));
+            return shot;
+        }
+    }
+}

@@ -4,59 +4,101 @@ namespace Jigsaw.Game.Board;
 
 /// <summary>
 /// Where the loose pieces of a tier wait: a grid in the two margins left and right of the board,
-/// inside the camera's view of that tier in a 16:9 window, below the top bar. Positions nearest the
-/// board come first (alternating sides), so a re-scatter of a few pieces keeps them close.
+/// inside the camera's view of that tier in a 16:9 window. The grid is chosen to keep pieces as far
+/// apart as the margins allow (small boards have narrow margins, so their pieces overlap a little),
+/// below the play bar. The positions are ordered so that any first few of
+/// them are spread out too: a re-scatter of the last pieces uses only the first entries.
 /// </summary>
 public static class ScatterLayout
 {
     public const float ReferenceAspect = 16f / 9f;
-    /// <summary>The share of the view's height the top bar covers.</summary>
-    public const float TopBarShare = 0.13f;
+    /// <summary>The share of the view's height the play bar covers.</summary>
+    public const float TopBarShare = 0.11f;
+    private const float HalfCell = 0.5f;
+    private const float BoardGap = 0.06f;
+    private const float WidestPitch = 1.1f;
 
     public static List<Vector2> Positions(Tier tier)
     {
-        var n = tier.N;
-        var needed = n * n;
+        var needed = tier.N * tier.N;
         var halfHeight = tier.CameraSize;
         var halfWidth = halfHeight * ReferenceAspect;
-        var boardHalf = n / 2f;
-        var clearance = 0.62f;
-        // Half a cell plus most of a connector, so a piece at the edge stays in view.
-        var edgeMargin = 0.75f;
-        var bottom = -halfHeight + edgeMargin;
-        var top = halfHeight - 2 * halfHeight * TopBarShare - edgeMargin;
-        var innerX = boardHalf + clearance;
-        var outerX = halfWidth - edgeMargin;
-        var width = MathF.Max(0.01f, outerX - innerX);
-        var height = MathF.Max(0.01f, top - bottom);
+        var innerX = tier.N / 2f + HalfCell + BoardGap;
+        var outerX = halfWidth - HalfCell;
+        if (outerX < innerX) innerX = outerX = (tier.N / 2f + halfWidth) / 2;
+        var bottom = -halfHeight + HalfCell;
+        var barTop = halfHeight - HalfCell - 2 * halfHeight * TopBarShare;
 
-        // The largest pitch (up to one cell) that fits every piece into the two margins.
-        var pitch = 1.05f;
-        int columns, rows;
-        while (true)
-        {
-            columns = Math.Max(1, (int)MathF.Floor(width / pitch) + 1);
-            rows = Math.Max(1, (int)MathF.Floor(height / pitch) + 1);
-            if (2 * columns * rows >= needed || pitch < 0.2f) break;
-            pitch *= 0.97f;
-        }
-        var stepX = columns > 1 ? width / (columns - 1) : 0;
-        var stepY = rows > 1 ? height / (rows - 1) : 0;
+        // The play bar's buttons would take a press meant for a piece under them: stay below it.
+        var top = barTop;
+        var (columns, rows, _) = BestGrid(outerX - innerX, top - bottom, needed);
 
-        var positions = new List<Vector2>(2 * columns * rows);
+        var grid = new List<Vector2>(2 * columns * rows);
+        var stepX = columns > 1 ? (outerX - innerX) / (columns - 1) : 0;
+        var stepY = rows > 1 ? (top - bottom) / (rows - 1) : 0;
+        var y0 = rows > 1 ? bottom : (bottom + top) / 2;
         for (var c = 0; c < columns; c++)
         {
-            // Rows from the middle outward, so the first positions sit beside the board's centre.
-            for (var k = 0; k < rows; k++)
+            for (var r = 0; r < rows; r++)
             {
-                var r = rows / 2 + (k % 2 == 0 ? k / 2 : -(k / 2 + 1));
-                if (r < 0 || r >= rows) r = k;
                 var x = innerX + c * stepX;
-                var y = bottom + r * stepY;
-                positions.Add(new Vector2(-x, y));
-                positions.Add(new Vector2(x, y));
+                var y = y0 + r * stepY;
+                grid.Add(new Vector2(-x, y));
+                grid.Add(new Vector2(x, y));
             }
         }
-        return positions;
+        return SpreadOrder(grid);
+    }
+
+    /// <summary>The grid (columns x rows per side) that holds every piece with the widest spacing.</summary>
+    private static (int Columns, int Rows, float Spacing) BestGrid(float width, float height, int needed)
+    {
+        width = MathF.Max(width, 0);
+        height = MathF.Max(height, 0);
+        var best = (Columns: 1, Rows: Math.Max(1, (needed + 1) / 2), Spacing: -1f);
+        for (var columns = 1; columns <= 40; columns++)
+        {
+            var rows = Math.Max(1, (needed + 2 * columns - 1) / (2 * columns));
+            var sx = columns > 1 ? width / (columns - 1) : float.MaxValue;
+            var sy = rows > 1 ? height / (rows - 1) : float.MaxValue;
+            var spacing = MathF.Min(MathF.Min(sx, sy), WidestPitch);
+            if (spacing > best.Spacing + 1e-4f) best = (columns, rows, spacing);
+        }
+        return best;
+    }
+
+    /// <summary>Farthest-point order: each next position is the one farthest from all taken so far,
+    /// starting beside the middle of the board.</summary>
+    private static List<Vector2> SpreadOrder(List<Vector2> grid)
+    {
+        var ordered = new List<Vector2>(grid.Count);
+        var nearest = new float[grid.Count];
+        var taken = new bool[grid.Count];
+        var first = 0;
+        for (var i = 1; i < grid.Count; i++)
+        {
+            if (MathF.Abs(grid[i].Y) + MathF.Abs(grid[i].X) * 0.01f < MathF.Abs(grid[first].Y) + MathF.Abs(grid[first].X) * 0.01f) first = i;
+        }
+        Array.Fill(nearest, float.MaxValue);
+        var next = first;
+        while (next >= 0)
+        {
+            taken[next] = true;
+            ordered.Add(grid[next]);
+            var chosen = grid[next];
+            next = -1;
+            var far = -1f;
+            for (var i = 0; i < grid.Count; i++)
+            {
+                if (taken[i]) continue;
+                nearest[i] = MathF.Min(nearest[i], Vector2.DistanceSquared(grid[i], chosen));
+                if (nearest[i] > far)
+                {
+                    far = nearest[i];
+                    next = i;
+                }
+            }
+        }
+        return ordered;
     }
 }

@@ -124,13 +124,15 @@ public sealed class Autoplay : Component
         return false;
     }
 
-    /// <summary>The first loose piece whose centre the pointer would pick (so no other piece covers it).</summary>
+    /// <summary>The first loose piece whose centre the pointer would pick (no other piece and no
+    /// button covers it).</summary>
     private SceneObject? TopmostLoosePiece(PieceGenerator generator)
     {
         foreach (var p in generator.array_Store)
         {
             if (!p.ActiveInHierarchy) continue;
-            if (PointerRouter.PickCollider(App, ScreenOf(p.Position)) == p) return p;
+            var at = ScreenOf(p.Position);
+            if (UiHitTest.FrontMost(App, at.X, at.Y) == null && PointerRouter.PickCollider(App, at) == p) return p;
         }
         return null;
     }

@@ -10,8 +10,9 @@ public class CompletionTests
     /// <summary>Places every loose piece (turning none: rotation stays off unless asked).</summary>
     private static void Solve(GameHarness h)
     {
-        while (h.Generator.array_Store.Count > 0)
+        for (var tries = 0; h.Generator.array_Store.Count > 0; tries++)
         {
+            Assert.True(tries < 200, "pieces could not be placed");
             var piece = h.Generator.array_Store[0];
             TurnUpright(h, piece);
             DragTo(h, piece, Slot(h, piece).Position);

@@ -10,8 +10,9 @@ public sealed class PieceFinder(BoardView view, PictureSampler sampler, Func<int
     /// <summary>Half the side of the square looked at, in cells: sockets reach to 0.17 of the centre.</summary>
     public const float Middle = 0.15f;
 
-    /// <summary>The most a channel may differ for a pixel to count as matching.</summary>
-    public const int Tolerance = 24;
+    /// <summary>The most a channel may differ for a pixel to count as matching: the picture is sampled
+    /// as the GPU does, so a piece's own pixels match to a few levels, and other cells rarely this closely.</summary>
+    public const int Tolerance = 12;
 
     private readonly float texels = view.TexelsPerPixel(sampler.Width);
 

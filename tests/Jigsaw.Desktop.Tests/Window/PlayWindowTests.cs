@@ -40,9 +40,12 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
         foreach (var p in positions) Assert.True(finder.InWindow(p.X, p.Y), $"scatter position ({p.X:F2}, {p.Y:F2}) is outside the window");
         var found = Identify(finder, positions, pieces, view.N);
-        output.WriteLine(string.Join("\n", found.Select(f => $"({f.At.X:F2}, {f.At.Y:F2}): cell {f.Cell} matches {f.Score:P0}")));
-        // Every piece is found at a scatter position of its own, uncovered enough to be recognised.
-        Assert.All(found, f => Assert.True(f.Score >= 0.5, $"no piece is recognisable at ({f.At.X:F2}, {f.At.Y:F2}); best is cell {f.Cell} at {f.Score:P0} (screenshot: {player.Kept})"));
+        output.WriteLine(string.Join("\n", found.Select(f => $"({f.At.X:F2}, {f.At.Y:F2}): cell {f.Cell} matches {f.Score:P0}, the next best cell {f.Runner:P0}")));
+        // Every piece is found at a scatter position of its own. Pieces may overlap at the margins'
+        // size, so a piece counts as found where enough of its middle shows its own cell and clearly
+        // more than any other cell matches there.
+        Assert.All(found, f => Assert.True(f.Score >= 0.2 && f.Score >= 2 * f.Runner,
+            $"no piece is recognisable at ({f.At.X:F2}, {f.At.Y:F2}): the best is cell {f.Cell} at {f.Score:P0}, the next {f.Runner:P0} (screenshot: {player.Kept})"));
 
         // Each piece's body lies inside the window.
         foreach (var f in found)
@@ -156,16 +159,25 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Screenshots.Publish(player.Screenshot, "complete.png");
     }
 
-    /// <summary>Greedily pairs scatter positions with cells, best match first, each used once.</summary>
-    private static List<(Vector2 At, int Cell, double Score)> Identify(PieceFinder finder, List<Vector2> positions, int pieces, int n)
+    /// <summary>
+    /// Greedily pairs scatter positions with cells, best match first, each used once; with each pair
+    /// goes the best score of any other cell at that position.
+    /// </summary>
+    private static List<(Vector2 At, int Cell, double Score, double Runner)> Identify(PieceFinder finder, List<Vector2> positions, int pieces, int n)
     {
+        var scores = new Dictionary<(Vector2, int), double>();
         var all = new List<(Vector2 At, int Cell, double Score)>();
         foreach (var at in positions)
         {
-            for (var cell = 0; cell < pieces; cell++) all.Add((at, cell, finder.Match(at.X, at.Y, cell % n, cell / n)));
+            for (var cell = 0; cell < pieces; cell++)
+            {
+                var score = finder.Match(at.X, at.Y, cell % n, cell / n);
+                scores[(at, cell)] = score;
+                all.Add((at, cell, score));
+            }
         }
         all.Sort((a, b) => b.Score.CompareTo(a.Score));
-        var found = new List<(Vector2 At, int Cell, double Score)>();
+        var found = new List<(Vector2 At, int Cell, double Score, double Runner)>();
         var usedAt = new HashSet<Vector2>();
         var usedCell = new HashSet<int>();
         foreach (var c in all)
@@ -173,7 +185,12 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             if (usedAt.Contains(c.At) || usedCell.Contains(c.Cell)) continue;
             usedAt.Add(c.At);
             usedCell.Add(c.Cell);
-            found.Add(c);
+            var runner = 0.0;
+            for (var cell = 0; cell < pieces; cell++)
+            {
+                if (cell != c.Cell) runner = Math.Max(runner, scores[(c.At, cell)]);
+            }
+            found.Add((c.At, c.Cell, c.Score, runner));
         }
         return found;
     }

@@ -119,13 +119,20 @@ public sealed partial class SampleScene
             panels[i] = ui.Group("Settings " + tabNames[i], drawer, new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(20, 20), OffsetMax = new Vector2(-20, -160) });
             panels[i].SetActive(i == 0);
         }
+        var tabs = new Engine.Ui.UiImage[tabNames.Length];
         for (var i = 0; i < tabNames.Length; i++)
         {
             var tab = i;
-            ui.Button("Tab " + tabNames[i], drawer, UiRect.At(new Vector2(0, 1), new Vector2(62 + i * 102f, -116), new Vector2(92, 52)), () =>
+            var button = ui.Button("Tab " + tabNames[i], drawer, UiRect.At(new Vector2(0, 1), new Vector2(62 + i * 102f, -116), new Vector2(92, 52)), () =>
             {
-                for (var k = 0; k < panels.Length; k++) panels[k].SetActive(k == tab);
-            }, tabIcons[i], fill: Style.AccentDark, radius: 14);
+                // The open tab is lit; the others are darker.
+                for (var k = 0; k < panels.Length; k++)
+                {
+                    panels[k].SetActive(k == tab);
+                    tabs[k].Color = k == tab ? Style.Accent : Style.AccentDark;
+                }
+            }, tabIcons[i], fill: i == 0 ? Style.Accent : Style.AccentDark, radius: 14);
+            tabs[i] = button.GetComponent<UiImage>()!;
         }
         manager.panels = panels;
         manager.anim = [settingsAnimator, manager.imagePiecesPanel.GetComponent<Animator>()!];

@@ -54,7 +54,7 @@ public sealed class UiBuilder(Scene scene)
         if (icon != null)
         {
             var iconRect = label == null
-                ? UiRect.Fill(10)
+                ? SquareInside(rect, 10)
                 : new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(10, 8), OffsetMax = new Vector2(50, -8) };
             Image(name + " icon", o, iconRect, icon, inkColor);
         }
@@ -64,6 +64,15 @@ public sealed class UiBuilder(Scene scene)
             Text(name + " label", o, textRect, label, Style.BodySize, inkColor);
         }
         return button;
+    }
+
+    /// <summary>A square centred in a fixed-size element (icons keep their shape in wide buttons).</summary>
+    private static UiRect SquareInside(UiRect rect, float inset)
+    {
+        if (rect.AnchorMin != rect.AnchorMax) return UiRect.Fill(inset);
+        var size = rect.OffsetMax - rect.OffsetMin;
+        var side = MathF.Min(size.X, size.Y) - 2 * inset;
+        return UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
     }
 
     public UiSlider Slider(string name, SceneObject parent, UiRect rect, Action<float> onChanged, float value = 1f)

@@ -27,6 +27,9 @@ public sealed partial class SampleScene
         // and the finished picture shown on completion.
         var preview = PictureQuad(scene, "Preview", RenderLayer.FullView, parts.Content.Paper, shown: false);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
+        // A tap on the preview puts it away again.
+        preview.AddComponent(new Engine.Physics.BoxCollider(Vector2.One, group: 4, touchesGroups: 0));
+        preview.AddComponent(new Pieces.ButtonDown());
         manager.previewImage = preview;
         manager.fullViewImage = PictureQuad(scene, "Full View", RenderLayer.FullView, parts.Content.Paper, shown: false);
         var finished = PictureQuad(scene, "Finished Picture", RenderLayer.FullView, parts.Content.Paper, shown: false);

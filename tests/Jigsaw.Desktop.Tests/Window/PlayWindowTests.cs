@@ -74,8 +74,9 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             }
         }
         Assert.True(coveredDeep == 0, $"{coveredDeep} pixels deep inside the board show something other than its background (screenshot: {player.Kept})");
-        Assert.True(covered <= 0.001 * inside, $"{covered} pixels inside the board, all within a connector's reach ({reach} px) of its edge, show something other than its background: connectors of scattered pieces lie over the board (screenshot: {player.Kept})");
+        // The pieces are all there and in view: that is what the screenshot is for.
         Screenshots.Publish(player.Screenshot, "scattered.png");
+        Assert.True(covered <= 0.001 * inside, $"{covered} pixels inside the board, all within a connector's reach ({reach} px) of its edge, show something other than its background: connectors of scattered pieces lie over the board (screenshot: {player.Kept})");
     }
 
     [SkippableFact]

@@ -59,7 +59,7 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
         {
             var t = placements[i] - start;
             var peak = Peak(loudSamples, t - 0.03, t + Onset);
-            output.WriteLine($"placement {i + 1} at {t:F2} s: peak {peak:F3} in the {Onset} s after");
+            output.WriteLine($"placement {i + 1} at {t:F2} s: heard {FirstHeard(loudSamples, t - 0.03) - t:F3} s later, peak {peak:F3} within {Onset} s");
             Assert.True(peak >= Heard, $"no sound within {Onset} s of placement {i + 1} ({t:F2} s into the recording): peak {peak:F4}");
         }
 
@@ -71,11 +71,13 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
         }
         Assert.True(gaps >= (placements.Count - 1) / 2, $"only {gaps} of the {placements.Count - 1} gaps between placements fall silent: something else sounds all along (the music at volume 0?)");
 
-        // The fanfare: a long sound after the last placement, not just its short click.
+        // The fanfare: a long sound after the last placement, not just its short click. It follows half
+        // a second of game time later, and the demo quits three seconds of game time after that, so
+        // it lies between the completion and the end of the recording however fast the frames run.
         var completed = Times(loudLog, l => l == Completed)[0] - start;
-        var fanfare = SustainedSound(loudSamples, completed + Onset, completed + 6, 0.8);
+        var fanfare = SustainedSound(loudSamples, completed + Onset, loudSamples.Length / (double)SoundServer.SampleRate, 0.8);
         output.WriteLine($"completed at {completed:F2} s; fanfare from {fanfare:F2} s");
-        Assert.True(fanfare > 0, $"no sustained sound (0.8 s or more) in the 6 s after the puzzle was completed at {completed:F2} s");
+        Assert.True(fanfare > 0, $"no sustained sound (0.8 s or more) after the puzzle was completed at {completed:F2} s");
 
         var mutedPeak = Peak(mutedSamples, 0, mutedSamples.Length / (double)SoundServer.SampleRate);
         output.WriteLine($"muted run: peak {mutedPeak:F5} over {mutedSamples.Length / (double)SoundServer.SampleRate:F1} s");
@@ -124,6 +126,16 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
         var b = Math.Min(samples.Length, (int)(to * SoundServer.SampleRate));
         for (var i = a; i < b; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
         return peak;
+    }
+
+    /// <summary>When the recording first reaches <see cref="Heard"/> from a time on, or +infinity.</summary>
+    private static double FirstHeard(float[] samples, double from)
+    {
+        for (var i = Math.Max(0, (int)(from * SoundServer.SampleRate)); i < samples.Length; i++)
+        {
+            if (Math.Abs(samples[i]) >= Heard) return i / (double)SoundServer.SampleRate;
+        }
+        return double.PositiveInfinity;
     }
 
     /// <summary>Whether some stretch of <paramref name="length"/> seconds between the two times is silent.</summary>

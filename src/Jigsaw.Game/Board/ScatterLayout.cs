@@ -15,7 +15,9 @@ public static class ScatterLayout
     /// <summary>The share of the view's height the play bar covers.</summary>
     public const float TopBarShare = 0.11f;
     private const float HalfCell = 0.5f;
-    private const float BoardGap = 0.06f;
+    /// <summary>How far the longest connector (the classic knob) reaches beyond a cell.</summary>
+    private const float ConnectorReach = 0.34f;
+    private const float BoardGap = 0.04f;
     private const float WidestPitch = 1.1f;
 
     public static List<Vector2> Positions(Tier tier)
@@ -23,9 +25,11 @@ public static class ScatterLayout
         var needed = tier.N * tier.N;
         var halfHeight = tier.CameraSize;
         var halfWidth = halfHeight * ReferenceAspect;
-        var innerX = tier.N / 2f + HalfCell + BoardGap;
+        // Whole pieces, connectors included, stay off the board; a piece's own cell stays in view.
+        // Where the margin is too narrow for both (2 x 2), staying in view wins.
+        var innerX = tier.N / 2f + HalfCell + ConnectorReach + BoardGap;
         var outerX = halfWidth - HalfCell;
-        if (outerX < innerX) innerX = outerX = (tier.N / 2f + halfWidth) / 2;
+        if (outerX < innerX) innerX = outerX;
         var bottom = -halfHeight + HalfCell;
         var barTop = halfHeight - HalfCell - 2 * halfHeight * TopBarShare;
 

@@ -23,6 +23,8 @@ public class ScatterLayoutTests
             Assert.InRange(p.X, -halfWidth + 0.5f - slack, halfWidth - 0.5f + slack);
             Assert.InRange(p.Y, -halfHeight + 0.5f - slack, halfHeight - 0.5f + slack);
             Assert.True(MathF.Abs(p.X) >= t.N / 2f + 0.5f - slack, $"{p} lies on the board");
+            // From 3 x 3 on the margins are wide enough to keep connectors off the board too.
+            if (tier > 0) Assert.True(MathF.Abs(p.X) >= t.N / 2f + 0.84f - slack, $"a connector of the piece at {p} reaches over the board");
         }
         Assert.Equal(positions.Count, positions.Distinct().Count());
         // Spread: the used positions keep more than half a cell apart, and any first few are spread too.

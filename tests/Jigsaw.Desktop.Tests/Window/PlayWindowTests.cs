@@ -109,7 +109,8 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             }
             Assert.True(best.Score >= 0.8, $"no uncovered piece is recognisable at the scatter positions (best: cell {best.Cell} at {best.Score:P0})\n{player.Run.Describe()}");
             var from = view.ToWindow(best.At.X, best.At.Y);
-            var to = view.ToWindow(view.CellCentre(best.Cell % view.N, best.Cell / view.N).X, view.CellCentre(best.Cell % view.N, best.Cell / view.N).Y);
+            var home = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
+            var to = view.ToWindow(home.X, home.Y);
             output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
             drag.Drag(from.X, from.Y, to.X, to.Y);
             var count = placed;

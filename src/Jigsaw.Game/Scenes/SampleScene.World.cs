@@ -105,7 +105,8 @@ public sealed partial class SampleScene
         var o = scene.CreateObject("piece");
         var material = new Material("piece", "piece", paper);
         material.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
-        o.AddComponent(new MeshRenderer(Mesh.Quad(TemplateQuadSize), material, RenderLayer.LoosePieces));
+        var mesh = Mesh.Quad(TemplateQuadSize);
+        o.AddComponent(new MeshRenderer(mesh, material, RenderLayer.LoosePieces));
         o.AddComponent(new BoxCollider(new Vector2(1f / 2.9f), PieceColliderGroup, SlotColliderGroup));
         o.AddComponent(new MovePieces());
         o.AddComponent(new TouchRotate());
@@ -113,6 +114,11 @@ public sealed partial class SampleScene
         o.AddComponent(new travel2());
         o.AddComponent(new Test { m_MainTexture = pictures });
         o.AddComponent(new Animator { Enabled = false }.Map(MovePieces.PlacementParameter, 1, new PulseClip(1.1f, 0.35f)));
+        // The shadow shares the piece's mesh, so it always has the piece's cut.
+        var shadowMaterial = new Material("piece shadow", "piece_shadow");
+        shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
+        var shadow = scene.CreateObject("shadow", o).AddComponent(new MeshRenderer(mesh, shadowMaterial, RenderLayer.LoosePieces) { Enabled = false });
+        o.AddComponent(new LiftShadow(shadow));
         return o;
     });
 

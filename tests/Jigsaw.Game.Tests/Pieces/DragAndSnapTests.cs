@@ -25,8 +25,14 @@ public class DragAndSnapTests
         Assert.Equal(start.X + 0.3f, piece.Position.X, 3);
         Assert.Equal(start.Y + 0.25f, piece.Position.Y, 3);
         Assert.Equal(start.Z, piece.Position.Z);
+        // While held the piece casts a shadow just below it and is drawn above every other piece.
+        var shadow = piece.GetComponent<LiftShadow>()!;
+        Assert.True(shadow.Lifted);
+        var order = piece.GetComponent<Engine.Rendering.MeshRenderer>()!.Order;
+        Assert.All(h.Generator.array_Store.Where(p => p != piece), p => Assert.True(p.GetComponent<Engine.Rendering.MeshRenderer>()!.Order < order));
         h.PointerAt(grip, false);
         h.Run(1);
+        Assert.False(shadow.Lifted);
     }
 
     [Fact]

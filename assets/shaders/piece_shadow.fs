@@ -1,0 +1,20 @@
+#version 330
+// vertex-color: mask
+// The soft shadow a lifted piece casts on what lies under it.
+in vec2 pictureUv;
+in vec2 cell;
+flat in vec4 sides;
+
+uniform float _Shape;
+
+out vec4 finalColor;
+
+#include "piece_outline.glsl"
+
+void main()
+{
+    float g = pieceOutline(cell, sides, _Shape);
+    float a = 0.3 * (1.0 - smoothstep(-0.04, 0.08, g));
+    if (a <= 0.002) discard;
+    finalColor = vec4(0.06, 0.04, 0.03, a);
+}

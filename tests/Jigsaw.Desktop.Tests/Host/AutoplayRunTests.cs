@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Jigsaw.Desktop.Tests.Support;
+
+namespace Jigsaw.Desktop.Tests.Host;
+
+/// <summary>The demo through the real program without a window: it plays a puzzle and quits.</summary>
+public class AutoplayRunTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private static DesktopProgram Play(int tier)
+    {
+        var run = DesktopProgram.Start(["--headless", "--fixed-dt", "--autoplay", "--tier", tier.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "5"], NoDisplay);
+        Assert.True(run.WaitForExit(Patience), run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+        return run;
+    }
+
+    [Fact]
+    public void TheDemoCompletesAnEightByEightAndQuits()
+    {
+        using var run = Play(5);
+        var log = run.LogLines();
+        Assert.Equal(64, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
+        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+    }
+
+    [Fact]
+    public void OnAFreshInstallTheDemoLeavesTheFourByFourAwards()
+    {
+        using var run = Play(2);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
+        var ints = doc.RootElement.GetProperty("int");
+        Assert.Equal(4, ints.GetProperty("starCount").GetInt32());
+        Assert.Equal(1, ints.GetProperty("count2").GetInt32());
+    }
+}

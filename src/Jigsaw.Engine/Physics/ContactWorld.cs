@@ -3,8 +3,8 @@ using Jigsaw.Engine.Scenes;
 namespace Jigsaw.Engine.Physics;
 
 /// <summary>
-/// Trigger contacts, one step per fixed step. Touching pairs are found by sort-and-sweep along x
-/// (the list stays nearly sorted between steps, so an insertion sort is cheap); every touching pair
+/// Trigger contacts, one step per fixed step. Touching pairs are found by sort-and-sweep along x;
+/// every touching pair
 /// gets a stay call on both sides, and every pair that touched in the previous step but not in this
 /// one an exit call, also when one side was switched off or destroyed. The other side is checked
 /// again after each callback, since a callback may switch colliders off.
@@ -67,18 +67,14 @@ public sealed class ContactWorld
             c.GetBounds(out var min, out var max);
             sweep.Add(new Entry { Collider = c, MinX = min.X, MaxX = max.X, MinY = min.Y, MaxY = max.Y });
         }
-        // Insertion sort by MinX.
-        for (var i = 1; i < sweep.Count; i++)
-        {
-            var e = sweep[i];
-            var j = i - 1;
-            while (j >= 0 && sweep[j].MinX > e.MinX)
-            {
-                sweep[j + 1] = sweep[j];
-                j--;
-            }
-            sweep[j + 1] = e;
-        }
+        sweep.Sort(ByMinX.Instance);
+    }
+
+    private sealed class ByMinX : IComparer<Entry>
+    {
+        public static readonly ByMinX Instance = new();
+
+        public int Compare(Entry a, Entry b) => a.MinX.CompareTo(b.MinX);
     }
 
     private void FindPairs()

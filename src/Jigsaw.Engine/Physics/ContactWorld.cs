@@ -67,15 +67,12 @@ public sealed class ContactWorld
             c.GetBounds(out var min, out var max);
             sweep.Add(new Entry { Collider = c, MinX = min.X, MaxX = max.X, MinY = min.Y, MaxY = max.Y });
         }
-        sweep.Sort(ByMinX.Instance);
+        // Sorting the span with a cached comparison allocates nothing (a comparer would be wrapped
+        // in a new delegate on every sort).
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sweep).Sort(ByMinX);
     }
 
-    private sealed class ByMinX : IComparer<Entry>
-    {
-        public static readonly ByMinX Instance = new();
-
-        public int Compare(Entry a, Entry b) => a.MinX.CompareTo(b.MinX);
-    }
+    private static readonly Comparison<Entry> ByMinX = (a, b) => a.MinX.CompareTo(b.MinX);
 
     private void FindPairs()
     {

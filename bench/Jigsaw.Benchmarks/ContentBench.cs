@@ -1,0 +1,16 @@
+using BenchmarkDotNet.Attributes;
+using Jigsaw.Game.Content.Pictures;
+using Jigsaw.Game.Content.Sounds;
+
+namespace Jigsaw.Benchmarks;
+
+/// <summary>Generating the game's content, which must finish while the 4-second splash shows.</summary>
+[MemoryDiagnoser]
+public class ContentBench
+{
+    [Benchmark]
+    public int PicturesAt1024() => PictureLibrary.Generate(1024, 256).Count;
+
+    [Benchmark]
+    public int SoundsAndMusic() => SoundLibrary.Generate(44100, includeMusic: true).Music!.Samples.Length;
+}

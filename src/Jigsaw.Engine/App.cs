@@ -103,8 +103,7 @@ public sealed class App
         var root = o;
         while (root.Parent != null) root = root.Parent;
         if (root.Scene == Kept) return;
-        var moved = new List<Component>();
-        root.Scene.Release(root, moved);
+        root.Scene.Release(root);
         Kept.Adopt(root);
     }
 

@@ -132,19 +132,18 @@ public sealed class Scene
     }
 
     /// <summary>Hands an object (and its components) over to the app so it survives the next load.</summary>
-    internal void Release(SceneObject o, List<Component> into)
+    internal void Release(SceneObject o)
     {
         objects.Remove(o);
         foreach (var c in o.Components)
         {
             components.Remove(c);
-            into.Add(c);
             for (var t = c.GetType(); t != null && t != typeof(Component); t = t.BaseType)
             {
                 if (firstOfType.TryGetValue(t, out var first) && first == c) staleTypes.Add(t);
             }
         }
-        foreach (var child in o.Children) Release(child, into);
+        foreach (var child in o.Children) Release(child);
     }
 
     internal void Adopt(SceneObject o)

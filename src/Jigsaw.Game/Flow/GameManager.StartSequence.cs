@@ -104,14 +104,8 @@ public sealed partial class GameManager
         IsStartRunning = false;
     }
 
-    private static void SetMaterial(Engine.Scenes.SceneObject target, Material material)
-    {
-        if (target.GetComponent<MeshRenderer>() is { } renderer) renderer.Material = material;
-        else if (target.GetComponent<Engine.Ui.UiImage>() is { } uiImage && material.MainTexture is { } texture)
-        {
-            uiImage.Sprite = new Sprite(material.Name, texture);
-        }
-    }
+    private static void SetMaterial(Engine.Scenes.SceneObject target, Material material) =>
+        target.GetComponent<MeshRenderer>()!.Material = material;
 
     /// <summary>Back to the board from the home screen; builds nothing.</summary>
     public void Play()

@@ -21,9 +21,7 @@ public static class StarAwards
             _ => 0,
         };
         if (n == 0) return;
-        manager.countForStars += n;
-        app.Prefs.SetInt(Keys.StarCount, manager.countForStars);
-        manager.StarCount.Text = manager.countForStars.ToString(CultureInfo.InvariantCulture);
+        AddToBalance(app, manager, n);
         if (stars != null)
         {
             for (var i = 0; i < n; i++) stars.anim[i].SetInteger(StarsAnim.StarParameter, 1);
@@ -38,9 +36,7 @@ public static class StarAwards
         var awarded = false;
         if (app.Prefs.GetInt(key) == 0)
         {
-            manager.countForStars += tier + 1;
-            app.Prefs.SetInt(Keys.StarCount, manager.countForStars);
-            manager.StarCount.Text = manager.countForStars.ToString(CultureInfo.InvariantCulture);
+            AddToBalance(app, manager, tier + 1);
             if (tier >= 0 && tier < manager.star_List.Length) manager.star_List[tier].SetActive(true);
             app.Prefs.SetInt(key, 1);
             awarded = true;
@@ -50,5 +46,13 @@ public static class StarAwards
         app.Log.Write(tier == 0
             ? " " + app.Prefs.GetInt(Keys.StarCount).ToString(CultureInfo.InvariantCulture)
             : "  " + tier.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Adds stars to the balance in memory, stores it at once and shows it.</summary>
+    private static void AddToBalance(App app, GameManager manager, int stars)
+    {
+        manager.countForStars += stars;
+        app.Prefs.SetInt(Keys.StarCount, manager.countForStars);
+        manager.StarCount.Text = manager.countForStars.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -1,15 +1,6 @@
 #version 330
 // vertex-color: mask
-in vec2 pictureUv;
-in vec2 cell;
-flat in vec4 sides;
-
-uniform sampler2D texture0;
-uniform vec4 colDiffuse;
-uniform float _Shape;
-
-out vec4 finalColor;
-
+#include "piece_inputs.glsl"
 #include "piece_outline.glsl"
 
 void main()

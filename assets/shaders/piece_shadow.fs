@@ -1,14 +1,7 @@
 #version 330
 // vertex-color: mask
 // The soft shadow a lifted piece casts on what lies under it.
-in vec2 pictureUv;
-in vec2 cell;
-flat in vec4 sides;
-
-uniform float _Shape;
-
-out vec4 finalColor;
-
+#include "piece_inputs.glsl"
 #include "piece_outline.glsl"
 
 void main()

@@ -113,6 +113,7 @@ public sealed partial class SampleScene
         var ui = parts.Ui;
         var cover = ui.Panel("Help Panel", parts.Canvas, UiRect.Fill(), Style.Cover, 0, shadow: false);
         var page = ui.Panel("Help Page", cover, UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560)));
+        page.AddComponent(new Menus.ShowPop());
         ui.Text("Help Title", page, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -86), OffsetMax = new Vector2(0, -24) }, "How to play", Style.TitleSize);
         var rows = new (Engine.Rendering.Sprite Icon, string Text)[]
         {
@@ -146,6 +147,7 @@ public sealed partial class SampleScene
     {
         var cover = parts.Ui.Panel(name, parts.Canvas, UiRect.Fill(), Style.Cover, 0, shadow: false);
         var card = parts.Ui.Panel(name + " card", cover, UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 280)));
+        card.AddComponent(new Menus.ShowPop());
         parts.Ui.Text(name + " title", card, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -96), OffsetMax = new Vector2(0, -30) }, title, Style.TitleSize);
         parts.Ui.Text(name + " line", card, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -150), OffsetMax = new Vector2(0, -100) }, line, Style.BodySize, Style.InkSoft);
         return card;

@@ -72,6 +72,7 @@ public sealed partial class SampleScene
         var icons = parts.Content.Icons;
         var cover = ui.Panel("Image Pieces Panel", parts.Canvas, UiRect.Fill(), Style.Cover, 0, shadow: false);
         var card = ui.Panel("Pieces card", cover, UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600)));
+        card.AddComponent(new Menus.ShowPop());
         manager.cutShowImage = ui.Image("Chosen Picture", card, UiRect.At(new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(320, 320)), null, radius: 14).GetComponent<UiImage>()!;
         ui.Button("Pieces Close", card, UiRect.At(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(52, 52)), () => cover.SetActive(false), icons.Close, fill: Style.InkSoft, radius: 26);
 

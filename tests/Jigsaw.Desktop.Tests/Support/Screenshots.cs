@@ -1,12 +1,20 @@
 namespace Jigsaw.Desktop.Tests.Support;
 
 /// <summary>Where the window tests put the screenshots they take: docs/screenshots of the repository
-/// for those that passed, and a temporary folder for those a failing test wants looked at.</summary>
+/// when asked for (JIGSAW_PUBLISH_SCREENSHOTS=1), so an ordinary test run leaves the tree alone, and
+/// a temporary folder otherwise and for those a failing test wants looked at.</summary>
 public static class Screenshots
 {
-    /// <summary>Copies a screenshot into docs/screenshots under <paramref name="name"/>.</summary>
+    public const string PublishVariable = "JIGSAW_PUBLISH_SCREENSHOTS";
+
+    /// <summary>Copies a screenshot into docs/screenshots under <paramref name="name"/> when asked to.</summary>
     public static void Publish(string source, string name)
     {
+        if (Environment.GetEnvironmentVariable(PublishVariable) != "1")
+        {
+            KeepForInspection(source, name);
+            return;
+        }
         var folder = Path.Combine(RepositoryRoot(), "docs", "screenshots");
         Directory.CreateDirectory(folder);
         File.Copy(source, Path.Combine(folder, name), overwrite: true);

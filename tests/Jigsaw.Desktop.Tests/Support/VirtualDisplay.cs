@@ -38,7 +38,7 @@ public sealed class VirtualDisplay : IDisposable
     {
         for (var n = 91; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (InUse(n)) continue;
             var info = new ProcessStartInfo(binary, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
             {
                 UseShellExecute = false,
@@ -59,6 +59,27 @@ public sealed class VirtualDisplay : IDisposable
             p.Dispose();
         }
         return (null, null, "Xvfb could not start on any display from :91 to :139");
+    }
+
+    /// <summary>A display is taken while its lock file names a live process. The lock and socket of
+    /// a server that was killed are left behind; they are cleared so the display can be used again.</summary>
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        var socket = $"/tmp/.X11-unix/X{n}";
+        if (!File.Exists(lockFile)) return File.Exists(socket);
+        try
+        {
+            var pid = int.Parse(File.ReadAllText(lockFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            if (Directory.Exists($"/proc/{pid}")) return true;
+            File.Delete(lockFile);
+            if (File.Exists(socket)) File.Delete(socket);
+            return false;
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public static string? Find(string program)

@@ -13,19 +13,11 @@ public sealed class SharedRandom
     public void Seed(ulong seed)
     {
         var x = seed;
-        s0 = (uint)SplitMix(ref x);
-        s1 = (uint)SplitMix(ref x);
-        s2 = (uint)SplitMix(ref x);
-        s3 = (uint)SplitMix(ref x);
+        s0 = (uint)SplitMix64.Next(ref x);
+        s1 = (uint)SplitMix64.Next(ref x);
+        s2 = (uint)SplitMix64.Next(ref x);
+        s3 = (uint)SplitMix64.Next(ref x);
         if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
-    }
-
-    private static ulong SplitMix(ref ulong x)
-    {
-        var z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
     }
 
     private uint NextUInt()

@@ -30,6 +30,24 @@ public sealed class Xdo(string display)
         Check(Run("mouseup", "1"));
     }
 
+    /// <summary>A drag with the left button as a hand makes it: press, move in steps over about half a
+    /// second, hold still a moment, release.</summary>
+    public void Drag(string window, float fromX, float fromY, float toX, float toY, int steps = 12, int stepMilliseconds = 40, int holdMilliseconds = 200)
+    {
+        Check(Run("mousemove", "--window", window, Number(fromX), Number(fromY)));
+        Thread.Sleep(100);
+        Check(Run("mousedown", "1"));
+        Thread.Sleep(100);
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            Check(Run("mousemove", "--window", window, Number(fromX + (toX - fromX) * t), Number(fromY + (toY - fromY) * t)));
+            Thread.Sleep(stepMilliseconds);
+        }
+        Thread.Sleep(holdMilliseconds);
+        Check(Run("mouseup", "1"));
+    }
+
     public void Key(string window, string key)
     {
         // No window manager runs on the test display, so focus the window directly.

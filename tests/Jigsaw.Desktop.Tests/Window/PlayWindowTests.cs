@@ -92,7 +92,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var pieces = view.N * view.N;
         var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
         var cells = Enumerable.Range(0, pieces).ToList();
-        var drag = new MouseDrag(display.Display!, player.Window);
+        var xdo = new Xdo(display.Display!);
         for (var placed = 1; placed <= pieces; placed++)
         {
             // Look again before each move: a piece that lay under another shows once that one is gone.
@@ -112,7 +112,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             var home = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
             var to = view.ToWindow(home.X, home.Y);
             output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
-            drag.Drag(from.X, from.Y, to.X, to.Y);
+            xdo.Drag(player.Window, from.X, from.Y, to.X, to.Y);
             var count = placed;
             Assert.True(WaitFor(() => Count(player.Run, Placed) >= count, TimeSpan.FromSeconds(5)), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
             positions.Remove(best.At);

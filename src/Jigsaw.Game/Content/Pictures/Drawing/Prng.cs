@@ -8,13 +8,7 @@ internal sealed class Prng(ulong seed)
 {
     private ulong state = seed;
 
-    public uint NextUInt()
-    {
-        var z = state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return (uint)((z ^ (z >> 31)) >> 32);
-    }
+    public uint NextUInt() => (uint)(Jigsaw.Engine.Platform.SplitMix64.Next(ref state) >> 32);
 
     /// <summary>A float in [0, 1).</summary>
     public float Next() => (NextUInt() >> 8) * (1f / 16777216f);

@@ -9,13 +9,7 @@ internal sealed class SoundRandom(ulong seed)
 {
     private ulong state = seed;
 
-    public ulong NextULong()
-    {
-        var z = state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
-    }
+    public ulong NextULong() => Jigsaw.Engine.Platform.SplitMix64.Next(ref state);
 
     /// <summary>A uniform double in [0, 1).</summary>
     public double NextDouble() => (NextULong() >> 11) * (1.0 / (1UL << 53));

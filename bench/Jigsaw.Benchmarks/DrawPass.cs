@@ -1,6 +1,6 @@
 using Jigsaw.Desktop.Drawing;
 using Jigsaw.Desktop.Sound;
-using Jigsaw.Engine.Audio;
+using Engine.Audio;
 
 namespace Jigsaw.Benchmarks;
 
@@ -24,7 +24,7 @@ internal sealed class DrawPass
 
     public int LastUiCommands => ui.Commands.Count;
 
-    public void Run(Jigsaw.Engine.App app)
+    public void Run(Engine.App app)
     {
         world.Build(app);
         ui.Build(app);

@@ -1,6 +1,6 @@
-using Jigsaw.Engine;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Storage;
+using Engine;
+using Engine.Platform;
+using Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Startup;

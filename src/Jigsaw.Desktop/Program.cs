@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Platform;
+using Engine.Platform;
 
 namespace Jigsaw.Desktop;
 

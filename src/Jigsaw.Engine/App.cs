@@ -1,13 +1,13 @@
-using Jigsaw.Engine.Audio;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Storage;
-using Jigsaw.Engine.Timing;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
 
-namespace Jigsaw.Engine;
+namespace Engine;
 
 /// <summary>
 /// Everything a running game reaches: the clock, routines, log, preferences, random source, input,

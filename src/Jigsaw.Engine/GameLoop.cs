@@ -1,9 +1,9 @@
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Timing;
+using Engine.Animation;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Timing;
 
-namespace Jigsaw.Engine;
+namespace Engine;
 
 /// <summary>Runs frames. The host and the test harness call the same <see cref="Tick(long)"/>.</summary>
 public sealed class GameLoop

@@ -1,4 +1,4 @@
-using Jigsaw.Engine;
+using Engine;
 using Jigsaw.Game.Scenes;
 
 namespace Jigsaw.Game;

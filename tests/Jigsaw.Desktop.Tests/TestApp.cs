@@ -1,7 +1,7 @@
-using Jigsaw.Engine;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Storage;
+using Engine;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.Storage;
 
 namespace Jigsaw.Desktop.Tests;
 

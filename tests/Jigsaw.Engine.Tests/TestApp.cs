@@ -1,8 +1,8 @@
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Storage;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.Storage;
 
-namespace Jigsaw.Engine.Tests;
+namespace Engine.Tests;
 
 /// <summary>A fresh app with one scene built by a delegate, and a captured log.</summary>
 internal sealed class TestApp

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Storage;
+using Engine.Storage;
 
 // Writes an ever-growing set of preferences, flushing after each step, and prints the step number
 // once its flush has returned, so the parent knows what must survive a kill.

@@ -1,5 +1,5 @@
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Ui;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Jigsaw.Desktop.Drawing;
 

@@ -1,7 +1,7 @@
-using Jigsaw.Engine;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 
 namespace Jigsaw.Desktop.Drawing;
 

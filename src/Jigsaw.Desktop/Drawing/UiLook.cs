@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 using Jigsaw.Game.Scenes;
 
 namespace Jigsaw.Desktop.Drawing;

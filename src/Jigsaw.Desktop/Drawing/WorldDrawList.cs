@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Jigsaw.Desktop.Drawing;
 

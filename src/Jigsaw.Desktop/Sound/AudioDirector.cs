@@ -1,6 +1,6 @@
-using Jigsaw.Engine;
-using Jigsaw.Engine.Audio;
-using Jigsaw.Engine.Scenes;
+using Engine;
+using Engine.Audio;
+using Engine.Scenes;
 
 namespace Jigsaw.Desktop.Sound;
 

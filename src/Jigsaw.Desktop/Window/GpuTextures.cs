@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineTexture = Jigsaw.Engine.Rendering.Texture;
+using EngineTexture = Engine.Rendering.Texture;
 
 namespace Jigsaw.Desktop.Window;
 

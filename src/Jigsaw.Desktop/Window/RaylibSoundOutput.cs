@@ -1,5 +1,5 @@
 using Jigsaw.Desktop.Sound;
-using Jigsaw.Engine.Audio;
+using Engine.Audio;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;

@@ -1,5 +1,5 @@
 using Jigsaw.Desktop.Drawing;
-using Jigsaw.Engine.Platform;
+using Engine.Platform;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text;
-using Jigsaw.Engine.Ui;
+using Engine.Ui;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;

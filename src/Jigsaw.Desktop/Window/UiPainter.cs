@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jigsaw.Desktop.Drawing;
-using Jigsaw.Engine.Ui;
+using Engine.Ui;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;

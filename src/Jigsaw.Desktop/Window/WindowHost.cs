@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Jigsaw.Desktop.Drawing;
 using Jigsaw.Desktop.Sound;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Input;
+using Engine;
+using Engine.Input;
 using Jigsaw.Game;
 using Raylib_cs;
 

@@ -1,5 +1,5 @@
 using Jigsaw.Desktop.Drawing;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;
@@ -56,7 +56,7 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    private void Bind(LoadedShader shader, Jigsaw.Engine.Rendering.Material material)
+    private void Bind(LoadedShader shader, Engine.Rendering.Material material)
     {
         var maps = shader.Material.Maps;
         maps[0].Texture = textures.Get(material.MainTexture);

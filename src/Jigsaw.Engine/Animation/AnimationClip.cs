@@ -1,8 +1,8 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Scenes;
+using Engine.Ui;
 
-namespace Jigsaw.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>A short motion applied to an object over <see cref="Duration"/> seconds.</summary>
 public abstract class AnimationClip

@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Animation;
+namespace Engine.Animation;
 
 /// <summary>
 /// An animation controller with integer parameters. Setting a parameter to a value that has a clip

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>Mono sound as float samples in -1..1.</summary>
 public sealed class AudioClip(string name, int sampleRate, float[] samples)

@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Audio;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time at its volume. <see cref="Play"/> restarts the source with its current

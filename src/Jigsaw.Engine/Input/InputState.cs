@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Jigsaw.Engine.Input;
+namespace Engine.Input;
 
 public enum Key
 {

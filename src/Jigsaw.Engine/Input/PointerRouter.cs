@@ -1,10 +1,10 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 
-namespace Jigsaw.Engine.Input;
+namespace Engine.Input;
 
 /// <summary>
 /// Routes the pointer: UI first (a press on a shown UI element does not reach the world), then the

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// An axis-aligned box in the xy plane (depth is ignored), sized in the object's local units and

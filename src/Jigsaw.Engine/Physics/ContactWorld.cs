@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Physics;
+namespace Engine.Physics;
 
 /// <summary>
 /// Trigger contacts, one step per fixed step. Touching pairs are found by sort-and-sweep along x;

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Platform;
+namespace Engine.Platform;
 
 /// <summary>The debug log: plain text lines handed to every attached sink.</summary>
 public sealed class DebugLog

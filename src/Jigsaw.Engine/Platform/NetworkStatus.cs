@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Jigsaw.Engine.Platform;
+namespace Engine.Platform;
 
 public enum Reachability
 {

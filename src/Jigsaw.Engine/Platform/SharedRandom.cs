@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Platform;
+namespace Engine.Platform;
 
 /// <summary>
 /// The one random source of the game (xoshiro128**). Seeded by the harness or the command line;

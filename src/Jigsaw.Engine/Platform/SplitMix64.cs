@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Platform;
+namespace Engine.Platform;
 
 /// <summary>One step of SplitMix64: advances the state and returns 64 well-mixed bits. The
 /// shared random source seeds itself with it, and content generators use it for their own fixed,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The orthographic main camera, looking along +z from its object's position. Screen points are

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>An RGBA colour of four floats, 0..1 for display colours (unclamped where a mask is carried).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>A shader name, a tint and named textures ("_MainTex" is the main one).</summary>
 public sealed class Material

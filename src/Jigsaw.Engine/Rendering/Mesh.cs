@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>
 /// A four-vertex quad: vertices 0..3 are its lower-left, upper-right, lower-right and upper-left

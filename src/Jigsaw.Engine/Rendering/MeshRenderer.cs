@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>Draws a mesh with a material in a layer; switched off (<see cref="Component.Enabled"/>
 /// false) it is skipped. Within a layer, a higher <see cref="Order"/> is drawn later (on top).</summary>

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Rendering;
+namespace Engine.Rendering;
 
 /// <summary>An image in memory: RGBA, 8 bits a channel, rows from the top. The host uploads it to
 /// the GPU when it is first drawn and again whenever <see cref="Version"/> changes.</summary>

@@ -1,8 +1,8 @@
 using System.Collections;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Timing;
+using Engine.Physics;
+using Engine.Timing;
 
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Base class of everything that lives on a scene object.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Rotation helpers that keep whole quarter turns exact. Quaternions from trigonometry carry float

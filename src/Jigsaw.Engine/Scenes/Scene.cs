@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// The live objects of the loaded scene plus the objects kept across scene loads. Structural changes

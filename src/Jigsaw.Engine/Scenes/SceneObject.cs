@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// A named object of a scene: shown or hidden, placed in a parent/child tree, carrying a transform

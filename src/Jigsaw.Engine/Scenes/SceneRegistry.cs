@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>A scene the app can load by name; <see cref="Build"/> creates its objects and components.</summary>
 public interface ISceneDefinition

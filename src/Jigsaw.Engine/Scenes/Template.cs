@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Scenes;
+namespace Engine.Scenes;
 
 /// <summary>
 /// A recipe for an object: cloning a template builds a fresh object with its own components, mesh

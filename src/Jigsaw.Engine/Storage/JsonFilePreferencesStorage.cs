@@ -1,8 +1,8 @@
 using System.Text;
 using System.Text.Json;
-using Jigsaw.Engine.Platform;
+using Engine.Platform;
 
-namespace Jigsaw.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// Keeps the preferences in <c>prefs.json</c>: <c>{"int": {...}, "float": {...}}</c>. Every save writes

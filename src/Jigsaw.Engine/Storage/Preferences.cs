@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Storage;
+namespace Engine.Storage;
 
 /// <summary>
 /// The preferences store: 32-bit integers and floats by text key. An absent key reads 0. A write is

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Timing;
+namespace Engine.Timing;
 
 /// <summary>
 /// The game clock. Time is counted in whole nanoseconds so that repeated frames of the same length

@@ -1,7 +1,7 @@
 using System.Collections;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Timing;
+namespace Engine.Timing;
 
 /// <summary>A running timed routine, owned by a component; it dies with the component's object.</summary>
 public sealed class Routine

@@ -1,7 +1,7 @@
 using System.Collections;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Timing;
+namespace Engine.Timing;
 
 /// <summary>
 /// Runs the timed routines of all components. A routine runs at once up to its first wait when it is

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Timing;
+namespace Engine.Timing;
 
 /// <summary>
 /// What a routine may yield:

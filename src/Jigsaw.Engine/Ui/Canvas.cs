@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Ui;
+namespace Engine.Ui;
 
 /// <summary>
 /// The root of a screen-space tree. Elements are laid out in reference units (1280 x 720); the

@@ -1,4 +1,4 @@
-namespace Jigsaw.Engine.Ui;
+namespace Engine.Ui;
 
 /// <summary>A rectangle in screen pixels, origin at the bottom-left.</summary>
 public readonly record struct UiBox(float X, float Y, float Width, float Height)

@@ -1,7 +1,7 @@
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Rendering;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Ui;
+namespace Engine.Ui;
 
 /// <summary>A picture or a plain (rounded) panel. With no sprite it is filled with its colour.</summary>
 public sealed class UiImage : Component

@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Ui;
+namespace Engine.Ui;
 
 /// <summary>
 /// Finds the front-most shown UI element under a screen point. Elements draw in tree order (a child

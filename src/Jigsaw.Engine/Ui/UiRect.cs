@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Ui;
+namespace Engine.Ui;
 
 /// <summary>
 /// The placement of a UI element inside its parent: anchors as fractions of the parent (0,0 its

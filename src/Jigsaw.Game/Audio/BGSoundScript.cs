@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
 namespace Jigsaw.Game.Audio;
 

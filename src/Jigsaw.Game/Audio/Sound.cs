@@ -1,7 +1,7 @@
 using System.Globalization;
-using Jigsaw.Engine.Audio;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Audio;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Audio;

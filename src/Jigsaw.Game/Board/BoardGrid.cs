@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 
 namespace Jigsaw.Game.Board;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Timing;
+using Engine.Physics;
+using Engine.Timing;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Board;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Rendering;
+using Engine.Scenes;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Board;

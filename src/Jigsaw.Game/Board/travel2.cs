@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Timing;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Timing;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Pieces;
 

@@ -1,5 +1,5 @@
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Jigsaw.Game.Flow;
 

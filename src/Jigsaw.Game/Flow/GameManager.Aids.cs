@@ -1,5 +1,5 @@
 using System.Globalization;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 using Jigsaw.Game.Audio;
 using Jigsaw.Game.Board;
 

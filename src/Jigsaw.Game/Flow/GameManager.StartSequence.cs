@@ -1,6 +1,6 @@
 using System.Collections;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Timing;
+using Engine.Rendering;
+using Engine.Timing;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Board;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Timing;
+using Engine.Input;
+using Engine.Timing;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Board;
 

@@ -1,7 +1,7 @@
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Board;
 
 namespace Jigsaw.Game.Flow;

@@ -1,5 +1,5 @@
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Scenes;
+using Engine.Animation;
+using Engine.Scenes;
 
 namespace Jigsaw.Game.Flow;
 

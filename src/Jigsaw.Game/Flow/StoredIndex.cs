@@ -1,4 +1,4 @@
-using Jigsaw.Engine;
+using Engine;
 
 namespace Jigsaw.Game.Flow;
 

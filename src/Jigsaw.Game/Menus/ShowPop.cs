@@ -1,5 +1,5 @@
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Scenes;
+using Engine.Ui;
 
 namespace Jigsaw.Game.Menus;
 

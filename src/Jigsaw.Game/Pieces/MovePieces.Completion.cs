@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using Jigsaw.Engine.Timing;
+using Engine.Timing;
 using Jigsaw.Game.Audio;
 using Jigsaw.Game.Flow;
 

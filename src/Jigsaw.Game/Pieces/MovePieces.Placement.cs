@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Rendering;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
 using Jigsaw.Game.Audio;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;

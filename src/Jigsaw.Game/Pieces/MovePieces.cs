@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Scenes;
+using Engine.Input;
+using Engine.Scenes;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;

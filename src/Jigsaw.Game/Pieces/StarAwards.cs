@@ -1,5 +1,5 @@
 using System.Globalization;
-using Jigsaw.Engine;
+using Engine;
 using Jigsaw.Game.Audio;
 using Jigsaw.Game.Flow;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Timing;
+using Engine.Scenes;
+using Engine.Timing;
 
 namespace Jigsaw.Game.Pieces;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Jigsaw.Engine.Audio;
-using Jigsaw.Engine.Ui;
+using Engine.Audio;
+using Engine.Ui;
 using Jigsaw.Game.Audio;
 
 namespace Jigsaw.Game.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Scenes;

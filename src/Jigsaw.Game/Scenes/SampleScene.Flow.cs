@@ -1,8 +1,8 @@
 using System.Numerics;
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Jigsaw.Engine.Animation;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Content.Cuts;
 using Jigsaw.Game.Flow;
 

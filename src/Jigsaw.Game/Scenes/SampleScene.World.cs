@@ -1,12 +1,12 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Content.Cuts;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Pieces;
-using Jigsaw.Engine.Animation;
+using Engine.Animation;
 
 namespace Jigsaw.Game.Scenes;
 

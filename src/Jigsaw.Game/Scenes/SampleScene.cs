@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 using Jigsaw.Game.Content;
 
 namespace Jigsaw.Game.Scenes;

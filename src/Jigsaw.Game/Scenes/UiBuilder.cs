@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 
 namespace Jigsaw.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
 namespace Jigsaw.Game.Startup;
 

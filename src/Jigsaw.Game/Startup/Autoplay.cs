@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Input;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Pieces;

@@ -1,5 +1,5 @@
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Scenes;
+using Engine.Ui;
 using Jigsaw.Game.Scenes;
 
 namespace Jigsaw.Game.Startup;

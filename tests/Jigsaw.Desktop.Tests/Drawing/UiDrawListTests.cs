@@ -1,10 +1,10 @@
 using System.Numerics;
 using Jigsaw.Desktop.Drawing;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 
 namespace Jigsaw.Desktop.Tests.Drawing;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jigsaw.Desktop.Drawing;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Rendering;
+using Engine.Scenes;
 
 namespace Jigsaw.Desktop.Tests.Drawing;
 

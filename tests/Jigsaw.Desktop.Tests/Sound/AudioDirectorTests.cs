@@ -1,7 +1,7 @@
 using Jigsaw.Desktop.Sound;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Audio;
-using Jigsaw.Engine.Scenes;
+using Engine;
+using Engine.Audio;
+using Engine.Scenes;
 
 namespace Jigsaw.Desktop.Tests.Sound;
 

@@ -1,7 +1,7 @@
-using Jigsaw.Engine;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Storage;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Content;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Input;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Storage;
-using Jigsaw.Engine.Ui;
+using Engine;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Storage;
+using Engine.Ui;
 using Jigsaw.Game;
 using Jigsaw.Game.Content;
 

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Ui;
+using Engine.Ui;
 
 namespace Jigsaw.Desktop.Tests.Support;
 

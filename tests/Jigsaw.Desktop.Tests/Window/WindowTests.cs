@@ -116,7 +116,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         var layout = new GameLayout();
         var quit = layout.Centre("Exit Yes");
         // The same steps in this process first, so a fault of the scene is told apart from one of the window.
-        layout.App.Input.PressKey(Jigsaw.Engine.Input.Key.Back);
+        layout.App.Input.PressKey(Engine.Input.Key.Back);
         layout.Run(60);
         layout.Click(quit);
         Assert.True(layout.App.QuitRequested, "in the game scene itself, the back key and a click on \"Exit Yes\" do not quit: is the quit question under another panel?");

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Ui;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
 
-namespace Jigsaw.Engine.Tests.Input;
+namespace Engine.Tests.Input;
 
 public class PointerRouterTests
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Scenes;
+using Engine.Physics;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Tests.Physics;
+namespace Engine.Tests.Physics;
 
 public class ContactWorldTests
 {

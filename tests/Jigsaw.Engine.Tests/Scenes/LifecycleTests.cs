@@ -1,6 +1,6 @@
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Tests.Scenes;
+namespace Engine.Tests.Scenes;
 
 public class LifecycleTests
 {

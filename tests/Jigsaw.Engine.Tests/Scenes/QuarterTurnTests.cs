@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 
-namespace Jigsaw.Engine.Tests.Scenes;
+namespace Engine.Tests.Scenes;
 
 public class QuarterTurnTests
 {

@@ -1,7 +1,7 @@
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Storage;
+using Engine.Platform;
+using Engine.Storage;
 
-namespace Jigsaw.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 public sealed class PreferencesFileTests : IDisposable
 {

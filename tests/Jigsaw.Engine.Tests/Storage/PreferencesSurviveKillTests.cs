@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Jigsaw.Engine.Storage;
+using Engine.Storage;
 
-namespace Jigsaw.Engine.Tests.Storage;
+namespace Engine.Tests.Storage;
 
 public sealed class PreferencesSurviveKillTests : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class PreferencesSurviveKillTests : IDisposable
     public void PreferencesSurviveKill()
     {
         var writer = WriterPath();
-        var random = new Jigsaw.Engine.Platform.SharedRandom(2024);
+        var random = new Engine.Platform.SharedRandom(2024);
         var lastFlushed = 0;
         for (var round = 0; round < 100; round++)
         {

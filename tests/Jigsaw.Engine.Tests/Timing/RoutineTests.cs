@@ -1,8 +1,8 @@
 using System.Collections;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Timing;
+using Engine.Scenes;
+using Engine.Timing;
 
-namespace Jigsaw.Engine.Tests.Timing;
+namespace Engine.Tests.Timing;
 
 public class RoutineTests
 {

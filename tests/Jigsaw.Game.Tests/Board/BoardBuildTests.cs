@@ -1,7 +1,7 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Tests.Support;

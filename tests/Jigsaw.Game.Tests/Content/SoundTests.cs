@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jigsaw.Engine.Audio;
+using Engine.Audio;
 using Jigsaw.Game.Content.Sounds;
 
 namespace Jigsaw.Game.Tests.Content;

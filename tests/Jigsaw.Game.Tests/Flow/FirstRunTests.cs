@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Storage;
+using Engine.Storage;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Input;
+using Engine.Input;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Tests.Support;
 using static Jigsaw.Game.Tests.Pieces.Handling;

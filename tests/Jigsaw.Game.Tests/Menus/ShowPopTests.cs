@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Ui;
+using Engine.Ui;
 using Jigsaw.Game.Tests.Support;
 
 namespace Jigsaw.Game.Tests.Menus;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jigsaw.Engine.Scenes;
+using Engine.Scenes;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jigsaw.Engine.Physics;
+using Engine.Physics;
 using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Ui;
+using Engine.Ui;
 using Jigsaw.Game.Scenes;
 using Jigsaw.Game.Startup;
 

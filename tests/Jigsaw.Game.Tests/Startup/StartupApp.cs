@@ -1,9 +1,9 @@
 using System.Numerics;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Rendering;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Storage;
+using Engine;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Storage;
 using Jigsaw.Game.Scenes;
 
 namespace Jigsaw.Game.Tests.Startup;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Jigsaw.Engine;
-using Jigsaw.Engine.Platform;
-using Jigsaw.Engine.Scenes;
-using Jigsaw.Engine.Storage;
-using Jigsaw.Engine.Ui;
+using Engine;
+using Engine.Platform;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Ui;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Flow;

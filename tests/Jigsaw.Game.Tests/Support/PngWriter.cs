@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 
 namespace Jigsaw.Game.Tests.Support;
 

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Storage;
+using Engine.Storage;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Tests.Support;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 using Jigsaw.Game.Content.Pictures.Drawing;
 
 namespace Jigsaw.Game.Content.Icons;

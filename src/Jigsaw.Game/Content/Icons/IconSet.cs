@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 
 namespace Jigsaw.Game.Content.Icons;
 

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Audio;
+using Engine.Audio;
 
 namespace Jigsaw.Game.Content.Sounds;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Jigsaw.Engine.Rendering;
+using Engine.Rendering;
 
 namespace Jigsaw.Game.Content.Pictures.Drawing;
 

@@ -8,7 +8,7 @@ internal sealed class Prng(ulong seed)
 {
     private ulong state = seed;
 
-    public uint NextUInt() => (uint)(Jigsaw.Engine.Platform.SplitMix64.Next(ref state) >> 32);
+    public uint NextUInt() => (uint)(Engine.Platform.SplitMix64.Next(ref state) >> 32);
 
     /// <summary>A float in [0, 1).</summary>
     public float Next() => (NextUInt() >> 8) * (1f / 16777216f);

@@ -1,4 +1,4 @@
-using Jigsaw.Engine.Audio;
+using Engine.Audio;
 using Jigsaw.Game.Content.Sounds.Synthesis;
 
 namespace Jigsaw.Game.Content.Sounds.Effects;

@@ -9,7 +9,7 @@ internal sealed class SoundRandom(ulong seed)
 {
     private ulong state = seed;
 
-    public ulong NextULong() => Jigsaw.Engine.Platform.SplitMix64.Next(ref state);
+    public ulong NextULong() => Engine.Platform.SplitMix64.Next(ref state);
 
     /// <summary>A uniform double in [0, 1).</summary>
     public double NextDouble() => (NextULong() >> 11) * (1.0 / (1UL << 53));

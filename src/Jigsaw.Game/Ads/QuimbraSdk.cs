@@ -30,5 +30,7 @@ public sealed class QuimbraSdk : Component
     }
 
     /// <summary>Shows an advert if one is ready.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public void adsCall() => Requests++;
+#pragma warning restore IDE1006
 }

@@ -35,7 +35,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The start sequence.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator waiting()
+#pragma warning restore IDE1006
     {
         yield return Wait.Frame;
 
@@ -124,7 +126,9 @@ public sealed partial class GameManager
         QuimbraSdk.Instance(App)?.adsCall();
     }
 
+#pragma warning disable IDE1006 // the scene binds this name
     public void helpPanelClosed()
+#pragma warning restore IDE1006
     {
         helpPanel.SetActive(false);
         Prefs.SetInt(Keys.Help, 2);

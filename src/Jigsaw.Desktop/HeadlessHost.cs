@@ -14,7 +14,7 @@ public sealed class HeadlessHost(HostOptions options, GameSession session, QuitS
     {
         var app = session.App;
         var loop = session.Loop;
-        app.LoadSceneNow(JigsawGame.GameSceneName);
+        session.LoadFirstScene(JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var pace = !options.FixedDt;
         var frameTicks = Stopwatch.Frequency / 60;

@@ -145,11 +145,11 @@ internal sealed class ButterflyCase : PicturePainter
 
     private static void AddFrame(List<Shape> shapes)
     {
-        const float Width = 0.022f;
+        const float width = 0.022f;
         Paint wood = p => Colors.Lerp(Colors.Hex(0x3A2210), Colors.Hex(0x6A4222), Noise.Fbm(p.X * 40f + p.Y * 40f, (p.X - p.Y) * 4f, 1503u, 4));
-        shapes.Add(Shapes.Box(new Vector2(0.5f, Width * 0.5f), new Vector2(0.5f, Width * 0.5f), 0f, 0f, wood));
-        shapes.Add(Shapes.Box(new Vector2(0.5f, 1f - Width * 0.5f), new Vector2(0.5f, Width * 0.5f), 0f, 0f, wood));
-        shapes.Add(Shapes.Box(new Vector2(Width * 0.5f, 0.5f), new Vector2(Width * 0.5f, 0.5f), 0f, 0f, wood));
-        shapes.Add(Shapes.Box(new Vector2(1f - Width * 0.5f, 0.5f), new Vector2(Width * 0.5f, 0.5f), 0f, 0f, wood));
+        shapes.Add(Shapes.Box(new Vector2(0.5f, width * 0.5f), new Vector2(0.5f, width * 0.5f), 0f, 0f, wood));
+        shapes.Add(Shapes.Box(new Vector2(0.5f, 1f - width * 0.5f), new Vector2(0.5f, width * 0.5f), 0f, 0f, wood));
+        shapes.Add(Shapes.Box(new Vector2(width * 0.5f, 0.5f), new Vector2(width * 0.5f, 0.5f), 0f, 0f, wood));
+        shapes.Add(Shapes.Box(new Vector2(1f - width * 0.5f, 0.5f), new Vector2(width * 0.5f, 0.5f), 0f, 0f, wood));
     }
 }

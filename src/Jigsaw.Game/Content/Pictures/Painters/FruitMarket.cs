@@ -137,14 +137,14 @@ internal sealed class FruitMarket : PicturePainter
     /// <summary>Striped canvas with a scalloped hem, shaded by its folds.</summary>
     private static List<Shape> Awning()
     {
-        const int Stripes = 12;
+        const int stripes = 12;
         var shapes = new List<Shape>();
         uint[] colors = [0xD63A3A, 0xF5EBD8, 0x2F7FA8, 0xF5EBD8];
-        shapes.Add(Shapes.Box(new Vector2(0.5f, AwningBottom * 0.5f), new Vector2(0.5f, AwningBottom * 0.5f), 0f, 0f, p => Cloth(p, colors, Stripes)));
-        for (var i = 0; i < Stripes; i++)
+        shapes.Add(Shapes.Box(new Vector2(0.5f, AwningBottom * 0.5f), new Vector2(0.5f, AwningBottom * 0.5f), 0f, 0f, p => Cloth(p, colors, stripes)));
+        for (var i = 0; i < stripes; i++)
         {
-            var c = new Vector2((i + 0.5f) / Stripes, AwningBottom);
-            shapes.Add(Shapes.Circle(c, 0.5f / Stripes, p => Cloth(p, colors, Stripes) * 0.92f));
+            var c = new Vector2((i + 0.5f) / stripes, AwningBottom);
+            shapes.Add(Shapes.Circle(c, 0.5f / stripes, p => Cloth(p, colors, stripes) * 0.92f));
         }
 
         // The shadow the awning casts on the crates.

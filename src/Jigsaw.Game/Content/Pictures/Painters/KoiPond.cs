@@ -68,11 +68,11 @@ internal sealed class KoiPond : PicturePainter
     /// with patches of its second colour.</summary>
     private static void Fish(List<Shape> shapes, Vector2 c, float heading, float length, float bend, uint[] pattern, uint seed)
     {
-        const int Segments = 7;
-        var spine = new Vector2[Segments + 1];
-        for (var i = 0; i <= Segments; i++)
+        const int segments = 7;
+        var spine = new Vector2[segments + 1];
+        for (var i = 0; i <= segments; i++)
         {
-            var t = i / (float)Segments - 0.5f;
+            var t = i / (float)segments - 0.5f;
             var angle = heading + bend * t * 1.5f;
             spine[i] = c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (t * length) + new Vector2(-MathF.Sin(heading), MathF.Cos(heading)) * (bend * t * t * length * 0.5f);
         }
@@ -81,19 +81,19 @@ internal sealed class KoiPond : PicturePainter
         var baseColor = Colors.Hex(pattern[0]);
         var patch = Colors.Hex(pattern[1]);
         var shadowOffset = new Vector2(0.012f, 0.016f);
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var t = i / (float)(Segments - 1);
-            var ra = width * Thickness(i / (float)Segments);
-            var rb = width * Thickness((i + 1) / (float)Segments);
+            var t = i / (float)(segments - 1);
+            var ra = width * Thickness(i / (float)segments);
+            var rb = width * Thickness((i + 1) / (float)segments);
             shapes.Add(Shapes.Capsule(spine[i] + shadowOffset, spine[i + 1] + shadowOffset, ra, rb, Colors.Hex(0x0A1E1A)) with { Opacity = 0.35f, Softness = width * 0.6f });
         }
 
         // Pectoral fins and the tail, pale and see-through.
-        var head = spine[Segments];
+        var head = spine[segments];
         var tailRoot = spine[0];
-        var side = Vector2.Normalize(new Vector2(-(spine[Segments] - spine[Segments - 1]).Y, (spine[Segments] - spine[Segments - 1]).X));
-        var finRoot = spine[Segments - 2];
+        var side = Vector2.Normalize(new Vector2(-(spine[segments] - spine[segments - 1]).Y, (spine[segments] - spine[segments - 1]).X));
+        var finRoot = spine[segments - 2];
         var fin = Colors.Lerp(baseColor, new Vector3(1f), 0.4f);
         var forward = Vector2.Normalize(head - finRoot);
         Fin(shapes, finRoot + (side * 1.2f - forward * 0.4f) * width, side * 0.8f - forward, width * 1.1f, width * 0.45f, fin, 0.6f);
@@ -103,10 +103,10 @@ internal sealed class KoiPond : PicturePainter
         Fin(shapes, tailRoot + (back * 1.3f + tailSide * 0.6f) * width, back + tailSide * 0.5f, width * 1.5f, width * 0.6f, fin, 0.75f);
         Fin(shapes, tailRoot + (back * 1.3f - tailSide * 0.6f) * width, back - tailSide * 0.5f, width * 1.5f, width * 0.6f, fin, 0.75f);
 
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var ra = width * Thickness(i / (float)Segments);
-            var rb = width * Thickness((i + 1) / (float)Segments);
+            var ra = width * Thickness(i / (float)segments);
+            var rb = width * Thickness((i + 1) / (float)segments);
             var a = spine[i];
             var b = spine[i + 1];
             shapes.Add(Shapes.Capsule(a, b, ra, rb, p =>
@@ -121,7 +121,7 @@ internal sealed class KoiPond : PicturePainter
         }
 
         // Eyes.
-        var eyeBase = head - Vector2.Normalize(head - spine[Segments - 1]) * width * 0.6f;
+        var eyeBase = head - Vector2.Normalize(head - spine[segments - 1]) * width * 0.6f;
         shapes.Add(Shapes.Circle(eyeBase + side * width * 0.55f, width * 0.13f, Colors.Hex(0x101010)));
         shapes.Add(Shapes.Circle(eyeBase - side * width * 0.55f, width * 0.13f, Colors.Hex(0x101010)));
     }

@@ -165,8 +165,8 @@ internal sealed class WinterVillage : PicturePainter
         var width = height * 0.38f;
         var green = Colors.Lerp(Colors.Hex(0x10301F), Colors.Hex(0x1F4A33), random.Next());
         shapes.Add(Shapes.Box(new Vector2(foot.X, foot.Y - height * 0.05f), new Vector2(width * 0.08f, height * 0.07f), Colors.Hex(0x3A2618)));
-        const int Tiers = 4;
-        for (var t = 0; t < Tiers; t++)
+        const int tiers = 4;
+        for (var t = 0; t < tiers; t++)
         {
             var bottom = foot.Y - height * (0.08f + t * 0.22f);
             var w = width * (1f - t * 0.2f);

@@ -46,14 +46,14 @@ public static class ControllerBuild
     /// picture shown on completion, which hangs under the board's picture anchor.</summary>
     private static void BuildPictureViews(Scene scene, Texture paper, GameManager manager, SceneObject boardPicture)
     {
-        var preview = WorldBuild.PictureQuad(scene, "Preview", RenderLayer.FullView, paper);
+        var preview = WorldBuild.PictureQuad(scene, "Preview", DrawLayers.FullView, paper);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
         // A tap on the preview puts it away again.
         preview.AddComponent(new BoxCollider(Vector2.One, group: 4, touchesGroups: 0));
         preview.AddComponent(new ButtonDown());
         manager.previewImage = preview;
-        manager.fullViewImage = WorldBuild.PictureQuad(scene, "Full View", RenderLayer.FullView, paper);
-        var finished = WorldBuild.PictureQuad(scene, "Finished Picture", RenderLayer.FullView, paper);
+        manager.fullViewImage = WorldBuild.PictureQuad(scene, "Full View", DrawLayers.FullView, paper);
+        var finished = WorldBuild.PictureQuad(scene, "Finished Picture", DrawLayers.FullView, paper);
         finished.SetParent(boardPicture, keepWorldPosition: false);
         manager.imageFullView = finished;
     }

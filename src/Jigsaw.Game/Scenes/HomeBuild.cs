@@ -14,9 +14,11 @@ public static class HomeBuild
     private static readonly string[] TierLabels =
         ["2×2", "3×3", "4×4", "5×5", "6×6", "8×8", "10×10", "13×13", "16×16", "20×20", "25×25"];
 
+    // Three rows of six between the title and the badges.
     private const int PicturesPerRow = 6;
-    private const float PictureCell = 176f;
-    private const float PictureGap = 18f;
+    private const float PictureCell = 140f;
+    private const float PictureGap = 14f;
+    private const float FirstRowY = 143f;
 
     public static SceneObject Build(UiBuilder ui, SceneObject canvas, GameContent content, GameManager manager)
     {
@@ -48,13 +50,13 @@ public static class HomeBuild
             var col = i % PicturesPerRow;
             var centre = new Vector2(
                 (col - (PicturesPerRow - 1) / 2f) * (PictureCell + PictureGap),
-                96 - row * (PictureCell + PictureGap));
+                FirstRowY - row * (PictureCell + PictureGap));
             var choice = i + 1;
             var number = choice.ToString(CultureInfo.InvariantCulture);
             var rect = Layout.Square(Anchor.Centre, centre, PictureCell);
             var button = ui.Button(
                 "Picture " + number, home, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
-            ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(8), thumbnails[i + 1], radius: 12);
+            ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), thumbnails[i + 1], radius: 11);
         }
         return thumbnails;
     }

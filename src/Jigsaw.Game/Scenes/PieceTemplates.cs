@@ -23,7 +23,7 @@ public static class PieceTemplates
         var material = new Material("piece", "piece", paper);
         material.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var mesh = Mesh.Quad(TemplateQuadSize);
-        o.AddComponent(new MeshRenderer(mesh, material, RenderLayer.LoosePieces));
+        o.AddComponent(new MeshRenderer(mesh, material, DrawLayers.LoosePieces));
         o.AddComponent(new BoxCollider(new Vector2(1f / 2.9f), PieceColliderGroup, SlotColliderGroup));
         o.AddComponent(new MovePieces());
         o.AddComponent(new TouchRotate());
@@ -35,7 +35,7 @@ public static class PieceTemplates
         var shadowMaterial = new Material("piece shadow", "piece_shadow");
         shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var shadow = scene.CreateObject("shadow", o)
-            .AddComponent(new MeshRenderer(mesh, shadowMaterial, RenderLayer.LoosePieces) { Enabled = false });
+            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.LoosePieces) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
         return o;
     });
@@ -45,7 +45,7 @@ public static class PieceTemplates
         var o = scene.CreateObject("slot");
         var material = new Material("slot", "slot", paper);
         material.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
-        o.AddComponent(new MeshRenderer(Mesh.Quad(TemplateQuadSize), material, RenderLayer.OutlineSlots));
+        o.AddComponent(new MeshRenderer(Mesh.Quad(TemplateQuadSize), material, DrawLayers.OutlineSlots));
         // A small box: a piece counts as over its slot when its centre lies within half a cell.
         o.AddComponent(new BoxCollider(new Vector2(0.02f / 2.9f), SlotColliderGroup, PieceColliderGroup));
         return o;

@@ -54,7 +54,7 @@ public static class WorldBuild
         var boardMaterials = Backgrounds.BoardMaterials(content.Paper);
         BuildFrame(scene, generator, content.Paper, boardMaterials[0]);
 
-        generator.showImage = PictureQuad(scene, "Picture Under Board", RenderLayer.PictureUnderBoard, content.Paper);
+        generator.showImage = PictureQuad(scene, "Picture Under Board", DrawLayers.PictureUnderBoard, content.Paper);
         // The second full-view object is placed and sized with the board but draws nothing itself:
         // the finished picture hangs under it, so it always covers the board exactly.
         generator.fullViewImage = scene.CreateObject("Board Picture Anchor");
@@ -71,9 +71,9 @@ public static class WorldBuild
         var frameMaterial = new Material("frame", "unlit", paper) { Color = Color.FromBytes(120, 84, 62) };
         var border = scene.CreateObject("Board Frame");
         border.EulerAngles = new Vector3(0, 90, 0);
-        border.AddComponent(new MeshRenderer(FlatYz(FrameQuadSize), frameMaterial, RenderLayer.BoardFrame));
+        border.AddComponent(new MeshRenderer(FlatYz(FrameQuadSize), frameMaterial, DrawLayers.BoardFrame));
         var background = scene.CreateObject("Board Background", border);
-        background.AddComponent(new MeshRenderer(FlatYz(BoardQuadSize), boardMaterial, RenderLayer.BoardFrame) { Order = 1 });
+        background.AddComponent(new MeshRenderer(FlatYz(BoardQuadSize), boardMaterial, DrawLayers.BoardFrame) { Order = 1 });
         generator.border = border;
         generator.puzzleBackGround = background;
     }

@@ -198,9 +198,9 @@ public class WorldDrawListTests
             var quad = Mesh.Quad(6);
             quad.Uv = [new(0.2f, 0.2f), new(0.8f, 0.8f), new(0.8f, 0.2f), new(0.2f, 0.8f)];
             quad.Uv2 = [new(0, 0), new(1, 1), new(1, 0), new(0, 1)];
-            var r = Add(s, "piece", new Material("p", "cell"), RenderLayer.LoosePieces, mesh: quad, at: new Vector3(10, 0, 0));
+            var r = Add(s, "piece", new Material("p", "cell"), DrawLayers.LoosePieces, mesh: quad, at: new Vector3(10, 0, 0));
             r.GameObject.EulerAngles = new Vector3(0, 0, 90);
-            Add(s, "board", new Material("b", "unlit"), RenderLayer.LoosePieces, order: 1, mesh: Mesh.Quad(6));
+            Add(s, "board", new Material("b", "unlit"), DrawLayers.LoosePieces, order: 1, mesh: Mesh.Quad(6));
         });
 
         var p = list.Positions;

@@ -88,6 +88,6 @@ public sealed partial class GameManager
     {
         ExitPanel.SetActive(false);
         DragGate.Reopen(DragHold.QuitQuestion);
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 }

@@ -25,14 +25,14 @@ public sealed partial class SampleScene
 
         // World views of the picture: the preview in the middle of the board, the full view over it,
         // and the finished picture shown on completion.
-        var preview = PictureQuad(scene, "Preview", RenderLayer.FullView, parts.Content.Paper, shown: false);
+        var preview = PictureQuad(scene, "Preview", DrawLayers.FullView, parts.Content.Paper, shown: false);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
         // A tap on the preview puts it away again.
         preview.AddComponent(new Engine.Physics.BoxCollider(Vector2.One, group: 4, touchesGroups: 0));
         preview.AddComponent(new Pieces.ButtonDown());
         manager.previewImage = preview;
-        manager.fullViewImage = PictureQuad(scene, "Full View", RenderLayer.FullView, parts.Content.Paper, shown: false);
-        var finished = PictureQuad(scene, "Finished Picture", RenderLayer.FullView, parts.Content.Paper, shown: false);
+        manager.fullViewImage = PictureQuad(scene, "Full View", DrawLayers.FullView, parts.Content.Paper, shown: false);
+        var finished = PictureQuad(scene, "Finished Picture", DrawLayers.FullView, parts.Content.Paper, shown: false);
         finished.SetParent(parts.Generator.fullViewImage, keepWorldPosition: false);
         manager.imageFullView = finished;
 

@@ -29,7 +29,9 @@ public sealed partial class PieceGenerator
     }
 
     /// <summary>Like <see cref="Speed"/> after a second, without touching colliders; started by nothing.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator wait()
+#pragma warning restore IDE1006
     {
         yield return BeforeDelayedScatter;
         for (var i = 0; i < array_Store.Count; i++)
@@ -60,7 +62,7 @@ public sealed partial class PieceGenerator
                 if (help == 1)
                 {
                     manager.helpPanel.SetActive(true);
-                    manager.ismyDrag = false;
+                    manager.DragGate.Take(DragHold.Help);
                     App.Prefs.SetInt(Keys.Help, 2);
                 }
             }

@@ -35,7 +35,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The start sequence.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator waiting()
+#pragma warning restore IDE1006
     {
         yield return Wait.Frame;
 
@@ -66,8 +68,7 @@ public sealed partial class GameManager
         pausedIndex = 1;
         pausedPanel.SetActive(false);
         BtnPuzzle.SetActive(false);
-        isTimeStart = false;
-        gameTimer = 0;
+        PlayClock.Reset();
         timerText.Text = "00:00";
         imageFullView.SetActive(false);
         if (isPuzzles) complAnim.SetInteger(CompletionParameter, 2);
@@ -83,7 +84,7 @@ public sealed partial class GameManager
         image.SetActive(false);
         imagePiecesPanel.SetActive(false);
         foreach (var panel in panels) panel.SetActive(false);
-        ismyDrag = false;
+        DragGate.Take(DragHold.Dealing);
         yield return AfterScreens;
 
         isPuzzles = false;
@@ -121,15 +122,17 @@ public sealed partial class GameManager
         image.SetActive(true);
         complAnim.SetInteger(CompletionParameter, 2);
         foreach (var panel in panels) panel.SetActive(false);
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 
+#pragma warning disable IDE1006 // the scene binds this name
     public void helpPanelClosed()
+#pragma warning restore IDE1006
     {
         helpPanel.SetActive(false);
         Prefs.SetInt(Keys.Help, 2);
         Find<PieceGenerator>()!.Speed();
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 
     public void NextBtn() => App.Log.Write("Next.....Btn.....");
@@ -200,7 +203,7 @@ public sealed partial class GameManager
                 if (Prefs.GetInt(Keys.Help) == 1)
                 {
                     helpPanel.SetActive(true);
-                    ismyDrag = false;
+                    DragGate.Take(DragHold.Help);
                 }
                 isTe = false;
             }

@@ -18,7 +18,7 @@ public sealed partial class MovePieces
     public void CompletedPuzzle()
     {
         var manager = Find<GameManager>()!;
-        manager.isTimeStart = false;
+        manager.PlayClock.Stop();
         manager.previewImage.SetActive(false);
         manager.BtnPuzzle.SetActive(false);
         manager.showTimeText.Text = manager.timerString ?? "";
@@ -29,7 +29,9 @@ public sealed partial class MovePieces
         manager.StartRoutine(animationStop());
     }
 
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator animationStop()
+#pragma warning restore IDE1006
     {
         var manager = Find<GameManager>()!;
         var sound = Find<Sound>();

@@ -52,7 +52,7 @@ public sealed partial class MovePieces
         GetComponent<Edges>()!.Enabled = false;
         Find<Sound>()?.SoundPlay(0);
         slot.SetActive(false);
-        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = RenderLayer.PlacedPieces;
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
         animator.SetInteger(PlacementParameter, 2);
@@ -74,7 +74,7 @@ public sealed partial class MovePieces
         var manager = Find<GameManager>()!;
         if (generator.colCount > 2 && GetComponent<Edges>()!.isEdges)
         {
-            manager.cornerPuzzlePaste++;
+            manager.CountPlacedBorderPiece();
             App.Log.Write("cornerPuzzlePaste : " + manager.cornerPuzzlePaste.ToString(CultureInfo.InvariantCulture) + " " + GameObject.Name);
         }
         if (manager.cornerPuzzleCount == manager.cornerPuzzlePaste && !manager.isPuzzles)

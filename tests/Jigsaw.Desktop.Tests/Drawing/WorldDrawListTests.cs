@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jigsaw.Desktop.Drawing;
+using Jigsaw.Game;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -9,7 +10,14 @@ public class WorldDrawListTests
 {
     private static readonly ShaderInputs MaskShader = new([], ["_Shape"], vertexColorIsMask: true);
 
-    private static ShaderInputs InputsOf(string shader) => shader == "piece" ? MaskShader : ShaderInputs.MainTextureOnly;
+    private static readonly ShaderInputs CellShader = new([], [], vertexColorIsMask: true, cellReach: 0.5f);
+
+    private static ShaderInputs InputsOf(string shader) => shader switch
+    {
+        "piece" => MaskShader,
+        "cell" => CellShader,
+        _ => ShaderInputs.MainTextureOnly,
+    };
 
     private static MeshRenderer Add(Scene scene, string name, Material material, RenderLayer layer, long order = 0, Vector3? at = null, Mesh? mesh = null)
     {
@@ -39,11 +47,11 @@ public class WorldDrawListTests
         var m = new Material("m", "unlit");
         var list = Build(s =>
         {
-            Add(s, "loose high", m, RenderLayer.LoosePieces, order: 5, at: new Vector3(1, 0, 0));
-            Add(s, "background", m, RenderLayer.Background, order: 99, at: new Vector3(2, 0, -50));
-            Add(s, "loose low, first", m, RenderLayer.LoosePieces, order: 1, at: new Vector3(3, 0, 0));
-            Add(s, "loose low, second", m, RenderLayer.LoosePieces, order: 1, at: new Vector3(4, 0, 0));
-            Add(s, "placed", m, RenderLayer.PlacedPieces, order: 1000, at: new Vector3(5, 0, 9));
+            Add(s, "loose high", m, DrawLayers.LoosePieces, order: 5, at: new Vector3(1, 0, 0));
+            Add(s, "background", m, DrawLayers.Background, order: 99, at: new Vector3(2, 0, -50));
+            Add(s, "loose low, first", m, DrawLayers.LoosePieces, order: 1, at: new Vector3(3, 0, 0));
+            Add(s, "loose low, second", m, DrawLayers.LoosePieces, order: 1, at: new Vector3(4, 0, 0));
+            Add(s, "placed", m, DrawLayers.PlacedPieces, order: 1000, at: new Vector3(5, 0, 9));
         });
 
         Assert.Equal([2f, 5f, 3f, 4f, 1f], QuadXs(list));
@@ -55,11 +63,11 @@ public class WorldDrawListTests
         var m = new Material("m", "unlit");
         var list = Build(s =>
         {
-            Add(s, "shown", m, RenderLayer.Background, at: new Vector3(1, 0, 0));
-            Add(s, "switched off", m, RenderLayer.Background, at: new Vector3(2, 0, 0)).Enabled = false;
+            Add(s, "shown", m, DrawLayers.Background, at: new Vector3(1, 0, 0));
+            Add(s, "switched off", m, DrawLayers.Background, at: new Vector3(2, 0, 0)).Enabled = false;
             var parent = s.CreateObject("hidden parent");
             parent.SetActive(false);
-            var child = Add(s, "under a hidden parent", m, RenderLayer.Background, at: new Vector3(3, 0, 0));
+            var child = Add(s, "under a hidden parent", m, DrawLayers.Background, at: new Vector3(3, 0, 0));
             child.GameObject.SetParent(parent);
         });
 
@@ -74,7 +82,7 @@ public class WorldDrawListTests
             var holder = s.CreateObject("holder");
             holder.LocalPosition = new Vector3(10, 20, 5);
             holder.LocalScale = new Vector3(2, 2, 1);
-            var r = Add(s, "piece", new Material("m", "unlit"), RenderLayer.LoosePieces);
+            var r = Add(s, "piece", new Material("m", "unlit"), DrawLayers.LoosePieces);
             r.GameObject.SetParent(holder, keepWorldPosition: false);
             r.GameObject.LocalPosition = new Vector3(1, 0, 0);
             r.GameObject.EulerAngles = new Vector3(0, 0, 90);
@@ -97,10 +105,10 @@ public class WorldDrawListTests
         var twin = shared.Clone();
         var list = Build(s =>
         {
-            for (var i = 0; i < 5; i++) Add(s, "piece", shared, RenderLayer.LoosePieces, order: i);
-            Add(s, "same look, own material", twin, RenderLayer.LoosePieces, order: 10);
-            Add(s, "other picture", new Material("x", "piece", other), RenderLayer.LoosePieces, order: 11);
-            Add(s, "back to the first", shared, RenderLayer.LoosePieces, order: 12);
+            for (var i = 0; i < 5; i++) Add(s, "piece", shared, DrawLayers.LoosePieces, order: i);
+            Add(s, "same look, own material", twin, DrawLayers.LoosePieces, order: 10);
+            Add(s, "other picture", new Material("x", "piece", other), DrawLayers.LoosePieces, order: 11);
+            Add(s, "back to the first", shared, DrawLayers.LoosePieces, order: 12);
         });
 
         Assert.Equal([6, 1, 1], list.Batches.Select(b => b.QuadCount));
@@ -123,8 +131,8 @@ public class WorldDrawListTests
         }
         var list = Build(s =>
         {
-            Add(s, "a", a, RenderLayer.LoosePieces, order: 1);
-            Add(s, "b", b, RenderLayer.LoosePieces, order: 2);
+            Add(s, "a", a, DrawLayers.LoosePieces, order: 1);
+            Add(s, "b", b, DrawLayers.LoosePieces, order: 2);
         });
         Assert.Equal(2, list.Batches.Count);
     }
@@ -137,8 +145,8 @@ public class WorldDrawListTests
         {
             var quad = Mesh.Quad();
             quad.Colors = mask;
-            Add(s, "piece", new Material("p", "piece"), RenderLayer.LoosePieces, order: 1, mesh: quad);
-            Add(s, "board", new Material("b", "unlit"), RenderLayer.LoosePieces, order: 2);
+            Add(s, "piece", new Material("p", "piece"), DrawLayers.LoosePieces, order: 1, mesh: quad);
+            Add(s, "board", new Material("b", "unlit"), DrawLayers.LoosePieces, order: 2);
         });
 
         var c = list.Colors;
@@ -153,7 +161,7 @@ public class WorldDrawListTests
         {
             var quad = Mesh.Quad();
             quad.Uv2 = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f), new(0.7f, 0.8f)];
-            Add(s, "piece", new Material("p", "unlit"), RenderLayer.LoosePieces, mesh: quad);
+            Add(s, "piece", new Material("p", "unlit"), DrawLayers.LoosePieces, mesh: quad);
         });
 
         Assert.Equal([0f, 0f, 1f, 1f, 1f, 0f, 0f, 1f], list.TexCoords.ToArray());
@@ -167,7 +175,7 @@ public class WorldDrawListTests
         var count = 300;
         var app = TestApp.With(s =>
         {
-            for (var i = 0; i < count; i++) Add(s, "p", m, RenderLayer.LoosePieces, order: i, at: new Vector3(i, 0, 0));
+            for (var i = 0; i < count; i++) Add(s, "p", m, DrawLayers.LoosePieces, order: i, at: new Vector3(i, 0, 0));
         });
         var list = new WorldDrawList(InputsOf);
         list.Build(app);
@@ -178,5 +186,37 @@ public class WorldDrawListTests
         list.Build(app);
         Assert.Equal(10, list.QuadCount);
         Assert.Single(list.Batches);
+    }
+
+    [Fact]
+    public void PieceShapedQuadsAreCutToTheirCellAndReachWithEveryCoordinateInProportion()
+    {
+        // A quad three cells wide (cell width 2), turned a quarter; the shader reaches half a cell
+        // beyond the middle cell, so the cut keeps fractions 1/6..5/6 of each side.
+        var list = Build(s =>
+        {
+            var quad = Mesh.Quad(6);
+            quad.Uv = [new(0.2f, 0.2f), new(0.8f, 0.8f), new(0.8f, 0.2f), new(0.2f, 0.8f)];
+            quad.Uv2 = [new(0, 0), new(1, 1), new(1, 0), new(0, 1)];
+            var r = Add(s, "piece", new Material("p", "cell"), DrawLayers.LoosePieces, mesh: quad, at: new Vector3(10, 0, 0));
+            r.GameObject.EulerAngles = new Vector3(0, 0, 90);
+            Add(s, "board", new Material("b", "unlit"), DrawLayers.LoosePieces, order: 1, mesh: Mesh.Quad(6));
+        });
+
+        var p = list.Positions;
+        // Lower-left (-3, -3) turned is (3, -3); cut to 1/6 of the way in: (2, -2).
+        Assert.Equal([12f, -2f, 8f, 2f, 12f, 2f, 8f, -2f], [p[0], p[1], p[3], p[4], p[6], p[7], p[9], p[10]], new ToleranceComparer(1e-4f));
+        Assert.Equal([0.3f, 0.3f, 0.7f, 0.7f, 0.7f, 0.3f, 0.3f, 0.7f], list.TexCoords[..8].ToArray(), new ToleranceComparer(1e-5f));
+        Assert.Equal([1 / 6f, 1 / 6f, 5 / 6f, 5 / 6f, 5 / 6f, 1 / 6f, 1 / 6f, 5 / 6f], list.TexCoords2[..8].ToArray(), new ToleranceComparer(1e-5f));
+        // A shader without a reach keeps its whole quad.
+        Assert.Equal(-3f, p[12], 4);
+        Assert.Equal(3f, p[15], 4);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
     }
 }

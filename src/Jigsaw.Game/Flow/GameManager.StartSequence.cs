@@ -121,7 +121,7 @@ public sealed partial class GameManager
         image.SetActive(true);
         complAnim.SetInteger(CompletionParameter, 2);
         foreach (var panel in panels) panel.SetActive(false);
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.InstanceOf(App)?.adsCall();
     }
 
     public void helpPanelClosed()
@@ -129,7 +129,7 @@ public sealed partial class GameManager
         helpPanel.SetActive(false);
         Prefs.SetInt(Keys.Help, 2);
         Find<PieceGenerator>()!.Speed();
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.InstanceOf(App)?.adsCall();
     }
 
     public void NextBtn() => App.Log.Write("Next.....Btn.....");

@@ -95,6 +95,6 @@ public sealed partial class GameManager
     {
         ExitPanel.SetActive(false);
         ismyDrag = true;
-        QuimbraSdk.Instance?.adsCall();
+        QuimbraSdk.InstanceOf(App)?.adsCall();
     }
 }

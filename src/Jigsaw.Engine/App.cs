@@ -17,6 +17,8 @@ namespace Engine;
 public sealed class App
 {
     private string? pendingScene;
+    private long frontOrders;
+    private int colliderIds;
 
     public App(IPreferencesStorage storage, DebugLog? log = null, SharedRandom? random = null, INetworkStatus? network = null)
     {
@@ -57,6 +59,9 @@ public sealed class App
     public AudioSettings Audio { get; } = new();
 
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The class-wide instances of this app (one live copy per class that asks for it).</summary>
+    public ClassInstances Instances { get; } = new();
 
     /// <summary>The loaded scene.</summary>
     public Scene Current { get; private set; }
@@ -119,6 +124,12 @@ public sealed class App
     /// <summary>Looks in the other of the two live scenes (loaded and kept).</summary>
     internal T? FindElsewhere<T>(Scene asking) where T : Component =>
         asking == Current ? Kept.FindInOwnObjects<T>() : Current.FindInOwnObjects<T>();
+
+    /// <summary>The next draw order for a renderer brought to the front; it only ever rises.</summary>
+    internal long NextFrontOrder() => ++frontOrders;
+
+    /// <summary>The next collider number, in the order colliders are attached.</summary>
+    internal int NextColliderId() => ++colliderIds;
 
     /// <summary>The main camera: the first camera marked main in the loaded scene.</summary>
     public Camera? MainCamera => Current.Find<Camera>();

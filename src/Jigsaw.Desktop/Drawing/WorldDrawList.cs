@@ -68,7 +68,7 @@ public sealed class WorldDrawList
             if (list[i] is not MeshRenderer r || !r.Enabled || !r.GameObject.ActiveInHierarchy) continue;
             if (r.Mesh.Vertices.Length < VerticesPerQuad) continue;
             if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            entries[entryCount] = new Entry((int)r.Layer, r.Order, entryCount, r);
+            entries[entryCount] = new Entry(r.Layer.Rank, r.Order, entryCount, r);
             entryCount++;
         }
     }

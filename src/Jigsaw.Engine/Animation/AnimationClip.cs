@@ -83,7 +83,7 @@ public sealed class ScaleClip(float from, float to, float duration = 0.3f, bool 
     }
 }
 
-/// <summary>Swells once and settles back (a placed piece, a star).</summary>
+/// <summary>Swells once and settles back (a mark of success).</summary>
 public sealed class PulseClip(float peak = 1.12f, float duration = 0.35f) : AnimationClip(duration)
 {
     public override void Apply(SceneObject target, AnimationBase baseline, float progress)

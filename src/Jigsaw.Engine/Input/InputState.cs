@@ -4,7 +4,7 @@ namespace Engine.Input;
 
 public enum Key
 {
-    /// <summary>The device's back key (Escape on a keyboard).</summary>
+    /// <summary>The device's back key (Escape on a desktop).</summary>
     Back,
     E,
     Q,

@@ -138,7 +138,7 @@ public sealed class PointerRouter
         {
             if (list[i] is not BoxCollider c || !c.IsLive || !c.ContainsPoint(point)) continue;
             var renderer = c.GameObject.GetComponent<MeshRenderer>();
-            var layer = renderer == null ? int.MinValue + 1 : (int)renderer.Layer;
+            var layer = renderer == null ? int.MinValue + 1 : renderer.Layer.Rank;
             var order = renderer?.Order ?? 0;
             if (layer > bestLayer || (layer == bestLayer && order >= bestOrder))
             {

@@ -11,17 +11,18 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class BoxCollider : Component
 {
-    private static int nextId;
-
     public BoxCollider(Vector2 size, int group = 1, int touchesGroups = ~0)
     {
         Size = size;
         Group = group;
         TouchesGroups = touchesGroups;
-        Id = Interlocked.Increment(ref nextId);
     }
 
-    internal int Id { get; }
+    /// <summary>Numbered by the app when the collider is attached (in creation order), so a touching
+    /// pair always has the same first side.</summary>
+    internal int Id { get; private set; }
+
+    internal override void OnAttached() => Id = App.NextColliderId();
 
     public Vector2 Size { get; set; }
 

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// A four-vertex quad: vertices 0..3 are its lower-left, upper-right, lower-right and upper-left
 /// corners. Two texture-coordinate sets and one unclamped float colour per vertex (a shader may read
-/// it as data, such as a piece's connector mask).
+/// it as data, such as which sides of a cut-out are shaped).
 /// </summary>
 public sealed class Mesh
 {

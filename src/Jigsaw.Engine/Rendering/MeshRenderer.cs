@@ -21,8 +21,7 @@ public sealed class MeshRenderer : Component
 
     public long Order { get; set; }
 
-    private static long frontCounter;
-
-    /// <summary>Draws this renderer above every other one of its layer (a picked-up piece).</summary>
-    public void BringToFront() => Order = Interlocked.Increment(ref frontCounter);
+    /// <summary>Draws this renderer above every other one of its layer (a box that was picked up).
+    /// The order comes from the app, so it rises across scene loads and apps never share it.</summary>
+    public void BringToFront() => Order = App.NextFrontOrder();
 }

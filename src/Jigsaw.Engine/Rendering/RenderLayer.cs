@@ -1,14 +1,21 @@
 namespace Engine.Rendering;
 
-/// <summary>What is drawn on top is decided by the layer, back to front; depth values stay as the
-/// scene gives them. The pointer picks colliders in the same order.</summary>
-public enum RenderLayer
+/// <summary>
+/// A draw layer: layers are drawn back to front by <see cref="Rank"/> (lower first), whatever the
+/// depth values of the objects in them. The pointer picks colliders in the same order. The engine
+/// knows no layer by name; the game names its own.
+/// </summary>
+public readonly record struct RenderLayer(int Rank) : IComparable<RenderLayer>
 {
-    Background,
-    BoardFrame,
-    PictureUnderBoard,
-    OutlineSlots,
-    PlacedPieces,
-    LoosePieces,
-    FullView,
+    public int CompareTo(RenderLayer other) => Rank.CompareTo(other.Rank);
+
+    public static bool operator <(RenderLayer a, RenderLayer b) => a.Rank < b.Rank;
+
+    public static bool operator >(RenderLayer a, RenderLayer b) => a.Rank > b.Rank;
+
+    public static bool operator <=(RenderLayer a, RenderLayer b) => a.Rank <= b.Rank;
+
+    public static bool operator >=(RenderLayer a, RenderLayer b) => a.Rank >= b.Rank;
+
+    public override string ToString() => "layer " + Rank;
 }

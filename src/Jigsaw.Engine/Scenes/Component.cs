@@ -32,7 +32,14 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
-    internal void Attach(SceneObject owner) => gameObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        gameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>The engine's own hook, run once the component has its object (before it is created).</summary>
+    internal virtual void OnAttached() { }
 
     /// <summary>Enabled and on a shown object.</summary>
     public bool IsActiveAndEnabled => Enabled && gameObject is { ActiveInHierarchy: true };

@@ -54,7 +54,7 @@ public sealed class SceneObject
     public Vector3 LocalPosition { get; set; }
 
     /// <summary>Rotation relative to the parent. Rotations that land within float noise of a whole
-    /// quarter turn about one axis are stored exactly, so an upright piece reads an angle of 0.</summary>
+    /// quarter turn about one axis are stored exactly, so an object turned back upright reads an angle of exactly 0.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Platform.Ads;
 using Engine.Scenes;
@@ -36,15 +35,12 @@ public sealed partial class QuimbraSdk : Component
     public string rewardedInterstitialAdUnitId = "";
     public string placementGameId = "";
 
-    /// <summary>The one live service of each app, set when it starts and never cleared. Kept per app
-    /// (not in a static field) so every app, and every test, starts without one.</summary>
-    private static readonly ConditionalWeakTable<App, QuimbraSdk> Instances = new();
-
     private Action? initCompleteEcho;
 
-    /// <summary>The service of <paramref name="app"/> once it has started, or null: the game's ad
-    /// points call <c>QuimbraSdk.InstanceOf(App)?.adsCall()</c>.</summary>
-    public static QuimbraSdk? InstanceOf(App app) => Instances.TryGetValue(app, out var s) ? s : null;
+    /// <summary>The class-wide instance: the app's service once it has started (it is set at start and
+    /// never cleared; the app keeps it, so every app and every test starts without one). The game's
+    /// ad points call <c>QuimbraSdk.Instance(App)?.adsCall()</c>.</summary>
+    public static QuimbraSdk? Instance(App app) => app.Instances.Get<QuimbraSdk>();
 
     private AdNetworks Networks => App.Ads;
 
@@ -52,6 +48,12 @@ public sealed partial class QuimbraSdk : Component
 
     public override void OnCreate()
     {
+        // One service per app run: a copy in a scene loaded again leaves before it does anything.
+        if (AnotherServiceIsKept())
+        {
+            Scene.Destroy(GameObject);
+            return;
+        }
         App.Log.Write(AdStatusTexts.Awake);
         App.KeepAcrossLoads(GameObject);
     }
@@ -61,7 +63,7 @@ public sealed partial class QuimbraSdk : Component
     public override void OnStart()
     {
         App.Log.Write(AdStatusTexts.Start);
-        Instances.AddOrUpdate(App, this);
+        App.Instances.Set(this);
         Primary.Initialize(status => OnGameThread(() => HandleInitCompleteAction(status)));
         RequestAndLoadInterstitialAd();
         RequestAndLoadRewardedAd();
@@ -69,6 +71,16 @@ public sealed partial class QuimbraSdk : Component
         var placements = Networks.Placements;
         if (!placements.IsInitialized && placements.IsSupported) placements.Initialize(placementGameId, false, this);
         placements.Load(placementRewardedId, this);
+    }
+
+    private bool AnotherServiceIsKept()
+    {
+        var kept = App.Kept.Components;
+        for (var i = 0; i < kept.Count; i++)
+        {
+            if (kept[i] is QuimbraSdk other && other != this && !other.GameObject.IsDestroyed) return true;
+        }
+        return false;
     }
 
     public void HandleInitCompleteAction(AdInitStatus status)
@@ -80,9 +92,10 @@ public sealed partial class QuimbraSdk : Component
 
     /// <summary>The game's ad point: an interstitial if one can be shown, else the placement
     /// network's rewarded video if it has one loaded, else nothing.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public void adsCall()
     {
-        if (InstanceOf(App) == null) return;
+        if (Instance(App) == null) return;
         if (interstitialAd != null && interstitialAd.CanShow())
         {
             ShowInterstitialAd();
@@ -90,6 +103,7 @@ public sealed partial class QuimbraSdk : Component
         }
         if (isPlacementRewardedLoaded) ShowPlacementRewardedAd();
     }
+#pragma warning restore IDE1006
 
     public void ShowVideoAds()
     {
@@ -104,9 +118,11 @@ public sealed partial class QuimbraSdk : Component
         ShowVideoAds();
     }
 
+#pragma warning disable IDE1006 // names the scene's controls bind
     public bool isVideoAdsAvailable() => rewardedAd != null && rewardedAd.CanShow() || isPlacementRewardedLoaded;
 
     public bool isInterstitalAvailable() => interstitialAd != null && interstitialAd.CanShow();
+#pragma warning restore IDE1006
 
     // ---- Interstitial ----
 

@@ -29,7 +29,9 @@ public sealed partial class PieceGenerator
     }
 
     /// <summary>Like <see cref="Speed"/> after a second, without touching colliders; started by nothing.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator wait()
+#pragma warning restore IDE1006
     {
         yield return BeforeDelayedScatter;
         for (var i = 0; i < array_Store.Count; i++)

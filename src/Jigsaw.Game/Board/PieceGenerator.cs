@@ -20,15 +20,21 @@ public sealed partial class PieceGenerator : Component
     /// <summary>Creation counter: the k-th piece is named "n k".</summary>
     public int count;
     public int puzzleCompleteCount;
+#pragma warning disable IDE1006 // the scene binds this name
     public int PiecesIndex;
+#pragma warning restore IDE1006
     public SceneObject piecesContainer = null!;
+#pragma warning disable IDE1006 // the scene binds this name
     public SceneObject? Container;
+#pragma warning restore IDE1006
     /// <summary>Parent of the placed pieces.</summary>
     public SceneObject puzzleFixedContainer = null!;
     public SceneObject? pieceGameObject;
     public SceneObject[] points = [];
+#pragma warning disable IDE1006 // the scene binds this name
     public List<int> _originalList = new();
     public List<int> _numbersToGenerate = new();
+#pragma warning restore IDE1006
     private Mesh[,] pieceMeshArray = new Mesh[0, 0];
     private bool[,] topConnector = new bool[0, 0];
     private bool[,] rightConnector = new bool[0, 0];

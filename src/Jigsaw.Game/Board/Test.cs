@@ -8,7 +8,9 @@ namespace Jigsaw.Game.Board;
 public sealed class Test : Component
 {
     /// <summary>The pictures, in the order of the picture choices.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public Texture[] m_MainTexture = [];
+#pragma warning restore IDE1006
 
     public override void OnStart()
     {

@@ -35,7 +35,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>The start sequence.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator waiting()
+#pragma warning restore IDE1006
     {
         yield return Wait.Frame;
 
@@ -121,15 +123,17 @@ public sealed partial class GameManager
         image.SetActive(true);
         complAnim.SetInteger(CompletionParameter, 2);
         foreach (var panel in panels) panel.SetActive(false);
-        QuimbraSdk.InstanceOf(App)?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 
+#pragma warning disable IDE1006 // the scene binds this name
     public void helpPanelClosed()
+#pragma warning restore IDE1006
     {
         helpPanel.SetActive(false);
         Prefs.SetInt(Keys.Help, 2);
         Find<PieceGenerator>()!.Speed();
-        QuimbraSdk.InstanceOf(App)?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 
     public void NextBtn() => App.Log.Write("Next.....Btn.....");

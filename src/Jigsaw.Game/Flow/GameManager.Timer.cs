@@ -95,6 +95,6 @@ public sealed partial class GameManager
     {
         ExitPanel.SetActive(false);
         ismyDrag = true;
-        QuimbraSdk.InstanceOf(App)?.adsCall();
+        QuimbraSdk.Instance(App)?.adsCall();
     }
 }

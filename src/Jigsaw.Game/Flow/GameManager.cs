@@ -60,18 +60,26 @@ public sealed partial class GameManager : Component
     public Color show = Color.White;
     public Color hide = Color.Clear;
     public SceneObject loadPanel = null!;
+#pragma warning disable IDE1006 // the scene binds this name
     public SceneObject BtnPuzzle = null!;
+#pragma warning restore IDE1006
     public SceneObject pausedPanel = null!;
     /// <summary>One per picture; entry 0 doubles as the slots' plain texture.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public Texture[] m_MainTexture = [];
+#pragma warning restore IDE1006
     /// <summary>Camera background colours by "material".</summary>
     public Color[] backGroundColor = [];
+#pragma warning disable IDE1006 // the scene binds this name
     public UiText StarCount = null!;
+#pragma warning restore IDE1006
     /// <summary>The eleven tier badges.</summary>
     public SceneObject[] star_List = [];
     public SceneObject[] star_ListGamePlay = [];
     public SceneObject helpPanel = null!;
+#pragma warning disable IDE1006 // the scene binds this name
     public SceneObject ExitPanel = null!;
+#pragma warning restore IDE1006
     public SceneObject star = null!;
 
     // ---- Run-time state. ----
@@ -86,13 +94,17 @@ public sealed partial class GameManager : Component
     public bool isPuzzles;
     public int cornerPuzzleCount;
     public int cornerPuzzlePaste;
+#pragma warning disable IDE1006 // the scene binds this name
     public List<int> _originalList = new();
     public List<int> _numbersToGenerate = new();
+#pragma warning restore IDE1006
     /// <summary>Aid states (show picture, outline, timer display, rotation): 2 on, 1 off.</summary>
     public int index = 1, index2 = 1, index3 = 1, index4 = 1;
     /// <summary>The one gate that lets the player press, drag and turn pieces.</summary>
     public bool ismyDrag;
+#pragma warning disable IDE1006 // the scene binds this name
     public MeshRenderer? m_Renderer;
+#pragma warning restore IDE1006
     public bool isRotatePieces;
     public bool isRotForScatter;
     public int countForStars;

@@ -29,7 +29,9 @@ public sealed partial class MovePieces
         manager.StartRoutine(animationStop());
     }
 
+#pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator animationStop()
+#pragma warning restore IDE1006
     {
         var manager = Find<GameManager>()!;
         var sound = Find<Sound>();

@@ -52,7 +52,7 @@ public sealed partial class MovePieces
         GetComponent<Edges>()!.Enabled = false;
         Find<Sound>()?.SoundPlay(0);
         slot.SetActive(false);
-        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = RenderLayer.PlacedPieces;
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
         animator.SetInteger(PlacementParameter, 2);

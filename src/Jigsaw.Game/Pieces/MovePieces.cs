@@ -25,7 +25,9 @@ public sealed partial class MovePieces : Component
     public float halfPlayerSize;
     public string pieceStatus = "";
     public string checkPlacement = "";
+#pragma warning disable IDE1006 // the scene binds this name
     public UiText? StarCount;
+#pragma warning restore IDE1006
     public SceneObject? pt;
     public bool isPaste;
     public bool isRotate;
@@ -73,7 +75,9 @@ public sealed partial class MovePieces : Component
     }
 
     /// <summary>Keeps the piece's position inside the rectangle the camera shows at its depth.</summary>
+#pragma warning disable IDE1006 // the scene binds this name
     public void clampPlayerMovement()
+#pragma warning restore IDE1006
     {
         var camera = App.MainCamera;
         if (camera == null) return;

@@ -25,14 +25,14 @@ public sealed partial class SampleScene
 
         // World views of the picture: the preview in the middle of the board, the full view over it,
         // and the finished picture shown on completion.
-        var preview = PictureQuad(scene, "Preview", RenderLayer.FullView, parts.Content.Paper, shown: false);
+        var preview = PictureQuad(scene, "Preview", DrawLayers.FullView, parts.Content.Paper, shown: false);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
         // A tap on the preview puts it away again.
         preview.AddComponent(new Engine.Physics.BoxCollider(Vector2.One, group: 4, touchesGroups: 0));
         preview.AddComponent(new Pieces.ButtonDown());
         manager.previewImage = preview;
-        manager.fullViewImage = PictureQuad(scene, "Full View", RenderLayer.FullView, parts.Content.Paper, shown: false);
-        var finished = PictureQuad(scene, "Finished Picture", RenderLayer.FullView, parts.Content.Paper, shown: false);
+        manager.fullViewImage = PictureQuad(scene, "Full View", DrawLayers.FullView, parts.Content.Paper, shown: false);
+        var finished = PictureQuad(scene, "Finished Picture", DrawLayers.FullView, parts.Content.Paper, shown: false);
         finished.SetParent(parts.Generator.fullViewImage, keepWorldPosition: false);
         manager.imageFullView = finished;
 
@@ -115,14 +115,7 @@ public sealed partial class SampleScene
         var page = ui.Panel("Help Page", cover, UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 560)));
         page.AddComponent(new Menus.ShowPop());
         ui.Text("Help Title", page, new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(0, -86), OffsetMax = new Vector2(0, -24) }, "How to play", Style.TitleSize);
-        var rows = new (Engine.Rendering.Sprite Icon, string Text)[]
-        {
-            (icons.Puzzle, "Drag a piece onto its place on the board: it locks in."),
-            (icons.Turn, "Turned pieces? Tap a piece quickly to turn it a quarter."),
-            (icons.Eye, "The eye shows a small preview of the picture."),
-            (icons.FullView, "Full view lays the whole picture over the board."),
-            (icons.Edges, "Edges only hides the inner pieces: start with the border."),
-        };
+        var rows = HelpLines(icons);
         for (var i = 0; i < rows.Length; i++)
         {
             var y = -130 - i * 68f;
@@ -133,6 +126,16 @@ public sealed partial class SampleScene
         cover.SetActive(false);
         manager.helpPanel = cover;
     }
+
+    /// <summary>The lines of the help page, each with its icon (the house adverts show them as tips).</summary>
+    private static (Engine.Rendering.Sprite Icon, string Text)[] HelpLines(Content.Icons.IconSet icons) =>
+    [
+        (icons.Puzzle, "Drag a piece onto its place on the board: it locks in."),
+        (icons.Turn, "Turned pieces? Tap a piece quickly to turn it a quarter."),
+        (icons.Eye, "The eye shows a small preview of the picture."),
+        (icons.FullView, "Full view lays the whole picture over the board."),
+        (icons.Edges, "Edges only hides the inner pieces: start with the border."),
+    ];
 
     /// <summary>A full-screen dimming cover with a line of text.</summary>
     private static SceneObject Cover(SceneParts parts, string name, string text)

@@ -37,17 +37,19 @@ public sealed partial class SampleScene
         var pictures = parts.Content.Pictures;
         var thumbnails = new Sprite[pictures.Count + 1];
         thumbnails[0] = new Sprite("paper", parts.Content.Paper);
+        // Three rows of six between the title and the badges.
         const int perRow = 6;
-        const float cell = 176f;
+        const float cell = 140f;
+        const float gap = 14f;
         for (var i = 0; i < pictures.Count; i++)
         {
             thumbnails[i + 1] = new Sprite(pictures[i].Title, pictures[i].Thumbnail);
             var row = i / perRow;
             var col = i % perRow;
-            var center = new Vector2((col - (perRow - 1) / 2f) * (cell + 18), 96 - row * (cell + 18));
+            var center = new Vector2((col - (perRow - 1) / 2f) * (cell + gap), 143 - row * (cell + gap));
             var choice = i + 1;
             var button = ui.Button("Picture " + choice.ToString(CultureInfo.InvariantCulture), home, UiRect.At(new Vector2(0.5f, 0.5f), center, new Vector2(cell, cell)), () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
-            ui.Image("Picture thumbnail " + choice.ToString(CultureInfo.InvariantCulture), button.GameObject, UiRect.Fill(8), thumbnails[i + 1], radius: 12);
+            ui.Image("Picture thumbnail " + choice.ToString(CultureInfo.InvariantCulture), button.GameObject, UiRect.Fill(7), thumbnails[i + 1], radius: 11);
         }
         manager.imagePieces = thumbnails;
 

@@ -55,13 +55,13 @@ public sealed partial class SampleScene
         parts.BoardMaterials = Backgrounds.BoardMaterials(content.Paper);
         var border = scene.CreateObject("Board Frame");
         border.EulerAngles = new Vector3(0, 90, 0);
-        border.AddComponent(new MeshRenderer(FlatYz(FrameQuadSize), new Material("frame", "unlit", content.Paper) { Color = Color.FromBytes(120, 84, 62) }, RenderLayer.BoardFrame));
+        border.AddComponent(new MeshRenderer(FlatYz(FrameQuadSize), new Material("frame", "unlit", content.Paper) { Color = Color.FromBytes(120, 84, 62) }, DrawLayers.BoardFrame));
         var background = scene.CreateObject("Board Background", border);
-        background.AddComponent(new MeshRenderer(FlatYz(BoardQuadSize), parts.BoardMaterials[0], RenderLayer.BoardFrame) { Order = 1 });
+        background.AddComponent(new MeshRenderer(FlatYz(BoardQuadSize), parts.BoardMaterials[0], DrawLayers.BoardFrame) { Order = 1 });
         generator.border = border;
         generator.puzzleBackGround = background;
 
-        generator.showImage = PictureQuad(scene, "Picture Under Board", RenderLayer.PictureUnderBoard, content.Paper, shown: false);
+        generator.showImage = PictureQuad(scene, "Picture Under Board", DrawLayers.PictureUnderBoard, content.Paper, shown: false);
         // The second full-view object is placed and sized with the board but draws nothing itself:
         // the finished picture hangs under it, so it always covers the board exactly.
         generator.fullViewImage = scene.CreateObject("Board Picture Anchor");
@@ -106,7 +106,7 @@ public sealed partial class SampleScene
         var material = new Material("piece", "piece", paper);
         material.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var mesh = Mesh.Quad(TemplateQuadSize);
-        o.AddComponent(new MeshRenderer(mesh, material, RenderLayer.LoosePieces));
+        o.AddComponent(new MeshRenderer(mesh, material, DrawLayers.LoosePieces));
         o.AddComponent(new BoxCollider(new Vector2(1f / 2.9f), PieceColliderGroup, SlotColliderGroup));
         o.AddComponent(new MovePieces());
         o.AddComponent(new TouchRotate());
@@ -117,7 +117,7 @@ public sealed partial class SampleScene
         // The shadow shares the piece's mesh, so it always has the piece's cut.
         var shadowMaterial = new Material("piece shadow", "piece_shadow");
         shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
-        var shadow = scene.CreateObject("shadow", o).AddComponent(new MeshRenderer(mesh, shadowMaterial, RenderLayer.LoosePieces) { Enabled = false });
+        var shadow = scene.CreateObject("shadow", o).AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.LoosePieces) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
         return o;
     });
@@ -127,7 +127,7 @@ public sealed partial class SampleScene
         var o = scene.CreateObject("slot");
         var material = new Material("slot", "slot", paper);
         material.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
-        o.AddComponent(new MeshRenderer(Mesh.Quad(TemplateQuadSize), material, RenderLayer.OutlineSlots));
+        o.AddComponent(new MeshRenderer(Mesh.Quad(TemplateQuadSize), material, DrawLayers.OutlineSlots));
         // A small box: a piece counts as over its slot when its centre lies within half a cell.
         o.AddComponent(new BoxCollider(new Vector2(0.02f / 2.9f), SlotColliderGroup, PieceColliderGroup));
         return o;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jigsaw.Desktop.Drawing;
+using Jigsaw.Game;
 using Engine.Rendering;
 using Engine.Scenes;
 
@@ -39,11 +40,11 @@ public class WorldDrawListTests
         var m = new Material("m", "unlit");
         var list = Build(s =>
         {
-            Add(s, "loose high", m, RenderLayer.LoosePieces, order: 5, at: new Vector3(1, 0, 0));
-            Add(s, "background", m, RenderLayer.Background, order: 99, at: new Vector3(2, 0, -50));
-            Add(s, "loose low, first", m, RenderLayer.LoosePieces, order: 1, at: new Vector3(3, 0, 0));
-            Add(s, "loose low, second", m, RenderLayer.LoosePieces, order: 1, at: new Vector3(4, 0, 0));
-            Add(s, "placed", m, RenderLayer.PlacedPieces, order: 1000, at: new Vector3(5, 0, 9));
+            Add(s, "loose high", m, DrawLayers.LoosePieces, order: 5, at: new Vector3(1, 0, 0));
+            Add(s, "background", m, DrawLayers.Background, order: 99, at: new Vector3(2, 0, -50));
+            Add(s, "loose low, first", m, DrawLayers.LoosePieces, order: 1, at: new Vector3(3, 0, 0));
+            Add(s, "loose low, second", m, DrawLayers.LoosePieces, order: 1, at: new Vector3(4, 0, 0));
+            Add(s, "placed", m, DrawLayers.PlacedPieces, order: 1000, at: new Vector3(5, 0, 9));
         });
 
         Assert.Equal([2f, 5f, 3f, 4f, 1f], QuadXs(list));
@@ -55,11 +56,11 @@ public class WorldDrawListTests
         var m = new Material("m", "unlit");
         var list = Build(s =>
         {
-            Add(s, "shown", m, RenderLayer.Background, at: new Vector3(1, 0, 0));
-            Add(s, "switched off", m, RenderLayer.Background, at: new Vector3(2, 0, 0)).Enabled = false;
+            Add(s, "shown", m, DrawLayers.Background, at: new Vector3(1, 0, 0));
+            Add(s, "switched off", m, DrawLayers.Background, at: new Vector3(2, 0, 0)).Enabled = false;
             var parent = s.CreateObject("hidden parent");
             parent.SetActive(false);
-            var child = Add(s, "under a hidden parent", m, RenderLayer.Background, at: new Vector3(3, 0, 0));
+            var child = Add(s, "under a hidden parent", m, DrawLayers.Background, at: new Vector3(3, 0, 0));
             child.GameObject.SetParent(parent);
         });
 
@@ -74,7 +75,7 @@ public class WorldDrawListTests
             var holder = s.CreateObject("holder");
             holder.LocalPosition = new Vector3(10, 20, 5);
             holder.LocalScale = new Vector3(2, 2, 1);
-            var r = Add(s, "piece", new Material("m", "unlit"), RenderLayer.LoosePieces);
+            var r = Add(s, "piece", new Material("m", "unlit"), DrawLayers.LoosePieces);
             r.GameObject.SetParent(holder, keepWorldPosition: false);
             r.GameObject.LocalPosition = new Vector3(1, 0, 0);
             r.GameObject.EulerAngles = new Vector3(0, 0, 90);
@@ -97,10 +98,10 @@ public class WorldDrawListTests
         var twin = shared.Clone();
         var list = Build(s =>
         {
-            for (var i = 0; i < 5; i++) Add(s, "piece", shared, RenderLayer.LoosePieces, order: i);
-            Add(s, "same look, own material", twin, RenderLayer.LoosePieces, order: 10);
-            Add(s, "other picture", new Material("x", "piece", other), RenderLayer.LoosePieces, order: 11);
-            Add(s, "back to the first", shared, RenderLayer.LoosePieces, order: 12);
+            for (var i = 0; i < 5; i++) Add(s, "piece", shared, DrawLayers.LoosePieces, order: i);
+            Add(s, "same look, own material", twin, DrawLayers.LoosePieces, order: 10);
+            Add(s, "other picture", new Material("x", "piece", other), DrawLayers.LoosePieces, order: 11);
+            Add(s, "back to the first", shared, DrawLayers.LoosePieces, order: 12);
         });
 
         Assert.Equal([6, 1, 1], list.Batches.Select(b => b.QuadCount));
@@ -123,8 +124,8 @@ public class WorldDrawListTests
         }
         var list = Build(s =>
         {
-            Add(s, "a", a, RenderLayer.LoosePieces, order: 1);
-            Add(s, "b", b, RenderLayer.LoosePieces, order: 2);
+            Add(s, "a", a, DrawLayers.LoosePieces, order: 1);
+            Add(s, "b", b, DrawLayers.LoosePieces, order: 2);
         });
         Assert.Equal(2, list.Batches.Count);
     }
@@ -137,8 +138,8 @@ public class WorldDrawListTests
         {
             var quad = Mesh.Quad();
             quad.Colors = mask;
-            Add(s, "piece", new Material("p", "piece"), RenderLayer.LoosePieces, order: 1, mesh: quad);
-            Add(s, "board", new Material("b", "unlit"), RenderLayer.LoosePieces, order: 2);
+            Add(s, "piece", new Material("p", "piece"), DrawLayers.LoosePieces, order: 1, mesh: quad);
+            Add(s, "board", new Material("b", "unlit"), DrawLayers.LoosePieces, order: 2);
         });
 
         var c = list.Colors;
@@ -153,7 +154,7 @@ public class WorldDrawListTests
         {
             var quad = Mesh.Quad();
             quad.Uv2 = [new(0.1f, 0.2f), new(0.3f, 0.4f), new(0.5f, 0.6f), new(0.7f, 0.8f)];
-            Add(s, "piece", new Material("p", "unlit"), RenderLayer.LoosePieces, mesh: quad);
+            Add(s, "piece", new Material("p", "unlit"), DrawLayers.LoosePieces, mesh: quad);
         });
 
         Assert.Equal([0f, 0f, 1f, 1f, 1f, 0f, 0f, 1f], list.TexCoords.ToArray());
@@ -167,7 +168,7 @@ public class WorldDrawListTests
         var count = 300;
         var app = TestApp.With(s =>
         {
-            for (var i = 0; i < count; i++) Add(s, "p", m, RenderLayer.LoosePieces, order: i, at: new Vector3(i, 0, 0));
+            for (var i = 0; i < count; i++) Add(s, "p", m, DrawLayers.LoosePieces, order: i, at: new Vector3(i, 0, 0));
         });
         var list = new WorldDrawList(InputsOf);
         list.Build(app);

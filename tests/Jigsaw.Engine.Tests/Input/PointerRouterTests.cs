@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
@@ -19,26 +20,34 @@ public class PointerRouterTests
         public override void OnPointerUp() => Events.Add("up");
     }
 
-    private static (TestApp App, PressLog Back, PressLog Front, UiButton Button) Setup()
+    private static readonly RenderLayer Low = new(4);
+    private static readonly RenderLayer High = new(5);
+    private static readonly Vector2 Centre = new(640, 360);
+
+    /// <summary>Two overlapping boxes in two layers at the centre of the screen, and a button in a
+    /// corner or lying over the boxes.</summary>
+    private static (TestApp App, PressLog Back, PressLog Front, UiButton Button) Setup(bool buttonOverBoxes = false)
     {
         PressLog back = null!, front = null!;
         UiButton button = null!;
         var app = new TestApp(scene =>
         {
             scene.CreateObject("camera").AddComponent(new Camera { OrthographicSize = 5 });
-            back = Piece(scene, "back", RenderLayer.PlacedPieces, new Vector3(0, 0, 20));
-            front = Piece(scene, "front", RenderLayer.LoosePieces, new Vector3(0.2f, 0, 23));
+            back = Box(scene, "back", Low, new Vector3(0, 0, 20));
+            front = Box(scene, "front", High, new Vector3(0.2f, 0, 23));
             var canvas = scene.CreateObject("canvas");
             canvas.AddComponent(new Canvas());
             var b = scene.CreateObject("button", canvas);
-            b.AddComponent(UiRect.At(new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80)));
+            b.AddComponent(buttonOverBoxes
+                ? UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80))
+                : UiRect.At(new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80)));
             b.AddComponent(new UiImage());
             button = b.AddComponent(new UiButton());
         });
         return (app, back, front, button);
     }
 
-    private static PressLog Piece(Scene scene, string name, RenderLayer layer, Vector3 at)
+    private static PressLog Box(Scene scene, string name, RenderLayer layer, Vector3 at)
     {
         var o = scene.CreateObject(name);
         o.Position = at;
@@ -51,8 +60,7 @@ public class PointerRouterTests
     public void APressReachesTheFrontMostColliderWhichKeepsThePointerUntilRelease()
     {
         var (app, back, front, _) = Setup();
-        var centre = new Vector2(640, 360);
-        app.App.Input.SetPointer(centre, true);
+        app.App.Input.SetPointer(Centre, true);
         app.Run(3);
         app.App.Input.SetPointer(new Vector2(10, 10), false);
         app.Run(1);
@@ -95,5 +103,34 @@ public class PointerRouterTests
         Assert.Empty(back.Events);
         Assert.Empty(front.Events);
         Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void WithinALayerTheBoxBroughtToTheFrontTakesThePress()
+    {
+        var (app, back, front, _) = Setup();
+        back.GetComponent<MeshRenderer>()!.Layer = High;
+        front.GetComponent<MeshRenderer>()!.BringToFront();
+        back.GetComponent<MeshRenderer>()!.BringToFront();
+        app.App.Input.SetPointer(Centre, true);
+        app.Run(1);
+        Assert.Equal(["down"], back.Events);
+        Assert.Empty(front.Events);
+    }
+
+    [Fact]
+    public void AButtonLyingOverBoxesTakesThePressAndTheBoxesUnderItGetNothing()
+    {
+        var (app, back, front, button) = Setup(buttonOverBoxes: true);
+        var clicks = 0;
+        button.OnClick = () => clicks++;
+        Assert.Same(front.GameObject, PointerRouter.PickCollider(app.App, Centre));
+        app.App.Input.SetPointer(Centre, true);
+        app.Run(3);
+        app.App.Input.SetPointer(Centre, false);
+        app.Run(1);
+        Assert.Equal(1, clicks);
+        Assert.Empty(front.Events);
+        Assert.Empty(back.Events);
     }
 }

@@ -15,41 +15,41 @@ public class ContactWorldTests
         public override void OnContactExit(BoxCollider other) => Events.Add("exit " + other.GameObject.Name);
     }
 
-    private static (TestApp App, SceneObject Piece, ContactLog Log, BoxCollider Slot) Setup()
+    private static (TestApp App, SceneObject Box, ContactLog Log, BoxCollider Target) Setup()
     {
-        SceneObject piece = null!;
+        SceneObject box = null!;
         ContactLog log = null!;
-        BoxCollider slot = null!;
+        BoxCollider target = null!;
         var app = new TestApp(scene =>
         {
-            piece = scene.CreateObject("piece");
-            piece.AddComponent(new BoxCollider(new Vector2(1, 1), group: 1, touchesGroups: 2));
-            log = piece.AddComponent(new ContactLog());
-            var other = scene.CreateObject("other piece");
+            box = scene.CreateObject("box");
+            box.AddComponent(new BoxCollider(new Vector2(1, 1), group: 1, touchesGroups: 2));
+            log = box.AddComponent(new ContactLog());
+            var other = scene.CreateObject("other box");
             other.AddComponent(new BoxCollider(new Vector2(1, 1), group: 1, touchesGroups: 2));
-            var s = scene.CreateObject("slot");
-            slot = s.AddComponent(new BoxCollider(new Vector2(0.02f, 0.02f), group: 2, touchesGroups: 1));
+            var s = scene.CreateObject("target");
+            target = s.AddComponent(new BoxCollider(new Vector2(0.02f, 0.02f), group: 2, touchesGroups: 1));
         });
-        return (app, piece, log, slot);
+        return (app, box, log, target);
     }
 
     [Fact]
     public void StayEveryFixedStepThenExitWhenMovedAway()
     {
-        var (app, piece, log, _) = Setup();
+        var (app, box, log, _) = Setup();
         app.Run(3, 0.02f);
-        Assert.Equal(["stay slot", "stay slot", "stay slot"], log.Events);
-        piece.Position = new Vector3(5, 0, 0);
+        Assert.Equal(["stay target", "stay target", "stay target"], log.Events);
+        box.Position = new Vector3(5, 0, 0);
         app.Run(2, 0.02f);
-        Assert.Equal(["stay slot", "stay slot", "stay slot", "exit slot"], log.Events);
+        Assert.Equal(["stay target", "stay target", "stay target", "exit target"], log.Events);
     }
 
     [Fact]
-    public void PiecesOfTheSameKindNeverTouchEachOther()
+    public void BoxesOfTheSameKindNeverTouchEachOther()
     {
         var (app, _, log, _) = Setup();
         app.Run(2, 0.02f);
-        Assert.DoesNotContain("stay other piece", log.Events);
+        Assert.DoesNotContain("stay other box", log.Events);
     }
 
     [Theory]
@@ -57,12 +57,12 @@ public class ContactWorldTests
     [InlineData(false)]
     public void ExitComesAlsoWhenTheOtherSideIsSwitchedOffOrDestroyed(bool destroy)
     {
-        var (app, _, log, slot) = Setup();
+        var (app, _, log, target) = Setup();
         app.Run(1, 0.02f);
-        if (destroy) app.Scene.Destroy(slot.GameObject);
-        else slot.Enabled = false;
+        if (destroy) app.Scene.Destroy(target.GameObject);
+        else target.Enabled = false;
         app.Run(2, 0.02f);
-        Assert.Equal(["stay slot", "exit slot"], log.Events);
+        Assert.Equal(["stay target", "exit target"], log.Events);
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public class ContactWorldTests
         {
             for (var j = 0; j < 30; j++)
             {
-                var s = app.Scene.CreateObject("slot " + i + "," + j);
+                var s = app.Scene.CreateObject("target " + i + "," + j);
                 s.Position = new Vector3(i, j, 0);
                 s.AddComponent(new BoxCollider(new Vector2(0.02f), 2, 1));
-                var p = app.Scene.CreateObject("piece " + i + "," + j);
+                var p = app.Scene.CreateObject("box " + i + "," + j);
                 p.Position = new Vector3(i + 0.3f, j - 0.3f, 23);
                 p.AddComponent(new BoxCollider(new Vector2(1f), 1, 2));
                 logs.Add(p.AddComponent(new ContactLog()));
@@ -87,7 +87,7 @@ public class ContactWorldTests
         foreach (var log in logs)
         {
             var e = Assert.Single(log.Events);
-            Assert.Equal("stay slot " + log.GameObject.Name["piece ".Length..], e);
+            Assert.Equal("stay target " + log.GameObject.Name["box ".Length..], e);
         }
     }
 }

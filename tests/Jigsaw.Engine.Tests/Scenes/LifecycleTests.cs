@@ -103,10 +103,10 @@ public class LifecycleTests
         var container = app.Scene.CreateObject("container");
         container.Position = new System.Numerics.Vector3(3, -2, 0);
         container.LocalScale = new System.Numerics.Vector3(2, 2, 2);
-        var piece = app.Scene.CreateObject("piece");
-        piece.Position = new System.Numerics.Vector3(1.5f, 0.5f, 20);
-        piece.SetParent(container);
-        Assert.Equal(new System.Numerics.Vector3(1.5f, 0.5f, 20), piece.Position);
-        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), piece.LossyScale);
+        var box = app.Scene.CreateObject("box");
+        box.Position = new System.Numerics.Vector3(1.5f, 0.5f, 20);
+        box.SetParent(container);
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 0.5f, 20), box.Position);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), box.LossyScale);
     }
 }

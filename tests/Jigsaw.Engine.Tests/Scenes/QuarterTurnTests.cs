@@ -21,26 +21,26 @@ public class QuarterTurnTests
     public void ManyInterpolatedQuarterTurnsLandOnExactlyUpright()
     {
         var app = new TestApp();
-        var piece = app.Scene.CreateObject("piece");
-        piece.EulerAngles = new Vector3(0, 0, 90);
+        var box = app.Scene.CreateObject("box");
+        box.EulerAngles = new Vector3(0, 0, 90);
         for (var turn = 0; turn < 41; turn++)
         {
-            var from = piece.Rotation;
-            var to = QuarterTurns.FromEulerDegrees(piece.EulerAngles + new Vector3(0, 0, -90));
-            for (var t = 0f; t < 1.1f; t += 1f / 60f) piece.Rotation = QuarterTurns.Slerp(from, to, t);
+            var from = box.Rotation;
+            var to = QuarterTurns.FromEulerDegrees(box.EulerAngles + new Vector3(0, 0, -90));
+            for (var t = 0f; t < 1.1f; t += 1f / 60f) box.Rotation = QuarterTurns.Slerp(from, to, t);
         }
         // 41 quarter turns back from 90 degrees: 90 - 41 * 90 = -3600, upright.
-        Assert.Equal(0f, piece.EulerAngles.Z);
-        Assert.Equal(Quaternion.Identity, piece.Rotation);
+        Assert.Equal(0f, box.EulerAngles.Z);
+        Assert.Equal(Quaternion.Identity, box.Rotation);
     }
 
     [Fact]
     public void ARepeatedEightyPercentApproachSettlesExactly()
     {
         var app = new TestApp();
-        var piece = app.Scene.CreateObject("piece");
+        var box = app.Scene.CreateObject("box");
         var goal = QuarterTurns.FromEulerDegrees(new Vector3(0, 0, -90));
-        for (var i = 0; i < 30; i++) piece.Rotation = QuarterTurns.Slerp(piece.Rotation, goal, 0.8f);
-        Assert.Equal(270f, piece.EulerAngles.Z);
+        for (var i = 0; i < 30; i++) box.Rotation = QuarterTurns.Slerp(box.Rotation, goal, 0.8f);
+        Assert.Equal(270f, box.EulerAngles.Z);
     }
 }

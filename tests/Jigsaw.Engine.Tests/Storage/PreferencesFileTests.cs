@@ -5,7 +5,7 @@ namespace Engine.Tests.Storage;
 
 public sealed class PreferencesFileTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "jigsaw-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "engine-prefs-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {

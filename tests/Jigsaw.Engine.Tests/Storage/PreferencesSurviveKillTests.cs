@@ -5,7 +5,7 @@ namespace Engine.Tests.Storage;
 
 public sealed class PreferencesSurviveKillTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "jigsaw-kill-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "engine-kill-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {

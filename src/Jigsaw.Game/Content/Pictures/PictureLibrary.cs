@@ -6,7 +6,7 @@ namespace Jigsaw.Game.Content.Pictures;
 /// <summary>The puzzle pictures, all painted by our own code at start-up.</summary>
 public static class PictureLibrary
 {
-    public const int Count = 12;
+    public const int Count = 18;
 
     /// <summary>The painters in menu order.</summary>
     private static PicturePainter[] CreatePainters() =>
@@ -23,6 +23,12 @@ public static class PictureLibrary
         new CityLights(),
         new CoralReef(),
         new FlowerMeadow(),
+        new WinterVillage(),
+        new FruitMarket(),
+        new LibraryShelves(),
+        new KoiPond(),
+        new ButterflyCase(),
+        new DesertCanyon(),
     ];
 
     /// <summary>Generates every picture at size x size (square) with thumbnails thumbSize x thumbSize.

@@ -1,0 +1,16 @@
+using Engine.Rendering;
+
+namespace Jigsaw.Game;
+
+/// <summary>The game's draw layers, back to front. The pointer picks pieces in the same order, so a
+/// press on a loose piece lying over a placed one reaches the loose piece.</summary>
+public static class DrawLayers
+{
+    public static readonly RenderLayer Background = new(0);
+    public static readonly RenderLayer BoardFrame = new(1);
+    public static readonly RenderLayer PictureUnderBoard = new(2);
+    public static readonly RenderLayer OutlineSlots = new(3);
+    public static readonly RenderLayer PlacedPieces = new(4);
+    public static readonly RenderLayer LoosePieces = new(5);
+    public static readonly RenderLayer FullView = new(6);
+}

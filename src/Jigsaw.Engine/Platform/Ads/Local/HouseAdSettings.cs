@@ -36,5 +36,7 @@ public static class HouseAdErrors
     public const int NetworkOff = 3;
     public const int NotShown = 4;
 
-    public static AdError Off { get; } = new(NetworkOff, "Advertising is turned off.");
+    public const string OffMessage = "Advertising is turned off.";
+
+    public static AdError Off() => new(NetworkOff, OffMessage);
 }

@@ -30,10 +30,10 @@ public sealed class NetworkTimeline
         lock (gate) queue.Enqueue(action, (now + ToNanos(seconds), sequence++));
     }
 
-    public void Advance(double seconds) => Advance(ToNanos(seconds));
+    public void Advance(double seconds) => AdvanceNanos(ToNanos(seconds));
 
     /// <summary>Moves time on, running every action that falls due, also ones scheduled meanwhile.</summary>
-    public void Advance(long nanos)
+    public void AdvanceNanos(long nanos)
     {
         long target;
         lock (gate) target = now + Math.Max(0, nanos);

@@ -9,11 +9,11 @@ public sealed class OffAdNetwork(MainThreadQueue mainThread) : IAdNetwork
 
     public IBannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new OffBannerView();
 
-    public void LoadInterstitial(string adUnitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off);
+    public void LoadInterstitial(string adUnitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off());
 
-    public void LoadRewarded(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off);
+    public void LoadRewarded(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off());
 
-    public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off);
+    public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onLoaded) => onLoaded(null, HouseAdErrors.Off());
 
     public void RunOnMainThread(Action action) => mainThread.Post(action);
 
@@ -33,7 +33,7 @@ public sealed class OffAdNetwork(MainThreadQueue mainThread) : IAdNetwork
 
         public event Action<AdValue>? Paid { add { } remove { } }
 
-        public void Load(AdRequest request) => LoadFailed?.Invoke(HouseAdErrors.Off);
+        public void Load(AdRequest request) => LoadFailed?.Invoke(HouseAdErrors.Off());
 
         public void Show()
         {
@@ -58,11 +58,11 @@ public sealed class OffPlacementAdNetwork : IPlacementAdNetwork
     public bool IsSupported => false;
 
     public void Initialize(string gameId, bool testMode, IPlacementInitListener listener) =>
-        listener.OnInitializationFailed(PlacementInitError.Internal, HouseAdErrors.Off.Message);
+        listener.OnInitializationFailed(PlacementInitError.Internal, HouseAdErrors.OffMessage);
 
     public void Load(string placementId, IPlacementLoadListener listener) =>
-        listener.OnPlacementFailedToLoad(placementId, PlacementLoadError.Initialization, HouseAdErrors.Off.Message);
+        listener.OnPlacementFailedToLoad(placementId, PlacementLoadError.Initialization, HouseAdErrors.OffMessage);
 
     public void Show(string placementId, IPlacementShowListener listener) =>
-        listener.OnShowFailure(placementId, PlacementShowError.NotInitialized, HouseAdErrors.Off.Message);
+        listener.OnShowFailure(placementId, PlacementShowError.NotInitialized, HouseAdErrors.OffMessage);
 }

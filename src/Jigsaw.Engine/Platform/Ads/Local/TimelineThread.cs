@@ -31,7 +31,7 @@ public sealed class TimelineThread : IFrameTimeListener, IDisposable
         {
             wake.WaitOne();
             var nanos = Interlocked.Exchange(ref pendingNanos, 0);
-            if (nanos > 0) timeline.Advance(nanos);
+            if (nanos > 0) timeline.AdvanceNanos(nanos);
         }
     }
 

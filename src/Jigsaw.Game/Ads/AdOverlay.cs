@@ -47,7 +47,11 @@ public sealed class AdOverlay : Component, IKeyTaker
         var stage = App.Ads.Stage;
         var up = stage.FullScreen;
         if (up != showing) Switch(up);
-        if (showing != null) Refresh(showing);
+        if (showing != null)
+        {
+            hold?.Take();
+            Refresh(showing);
+        }
         var slot = stage.Banner;
         if (slot != bannerShown) ShowBanner(slot);
         var visible = slot is { IsVisible: true };

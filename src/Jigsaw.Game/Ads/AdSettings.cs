@@ -30,4 +30,24 @@ public sealed record AdSettings
     public double IntervalSeconds { get; init; } = DefaultIntervalSeconds;
 
     public static AdSettings Local { get; } = new();
+
+    /// <summary>The settings as settings.json sets them; a missing or unusable value keeps its default.</summary>
+    public static AdSettings From(Engine.Storage.JsonSettingsFile file)
+    {
+        var interval = file.Number(IntervalKey, DefaultIntervalSeconds);
+        if (interval < 0)
+        {
+            file.Complain($"\"{IntervalKey}\" is below 0");
+            interval = DefaultIntervalSeconds;
+        }
+        return new AdSettings
+        {
+            IntervalSeconds = interval,
+            BannerAdUnitId = file.Text(BannerKey, Local.BannerAdUnitId),
+            InterstitialAdUnitId = file.Text(InterstitialKey, Local.InterstitialAdUnitId),
+            RewardedAdUnitId = file.Text(RewardedKey, Local.RewardedAdUnitId),
+            RewardedInterstitialAdUnitId = file.Text(RewardedInterstitialKey, Local.RewardedInterstitialAdUnitId),
+            PlacementGameId = file.Text(GameIdKey, Local.PlacementGameId),
+        };
+    }
 }

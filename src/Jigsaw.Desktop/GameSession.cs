@@ -19,7 +19,7 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        var ads = AdSettings.From(JsonSettingsFile.Load(options.PrefsDirectory, log));
+        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
         if (!options.NoAds)
         {
             // Our local networks keep the game's time on a thread of their own, as real ones would.

@@ -24,10 +24,10 @@ public sealed class JsonSettingsFile
 
     public string FilePath { get; }
 
-    /// <summary>The settings in <paramref name="directory"/>; none when the file is absent or unreadable.</summary>
-    public static JsonSettingsFile Load(string directory, DebugLog? log = null)
+    /// <summary>The settings in the file at <paramref name="path"/>; none when it is absent or unreadable.</summary>
+    public static JsonSettingsFile Load(string path, DebugLog? log = null)
     {
-        var settings = new JsonSettingsFile(Path.Combine(directory, FileName), log);
+        var settings = new JsonSettingsFile(path, log);
         settings.Read();
         return settings;
     }

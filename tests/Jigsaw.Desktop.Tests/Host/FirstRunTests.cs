@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -8,7 +9,7 @@ public class FirstRunTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-    private const string SeedLine = "........2 2";
+    private const string SeedLine = GameManager.DefaultsLine + "2 2";
 
     private static Dictionary<string, int> StoredInts(string prefsDir)
     {

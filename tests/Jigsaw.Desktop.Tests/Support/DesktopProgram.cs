@@ -134,14 +134,8 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Polls the log until a line satisfies <paramref name="match"/>.</summary>
     public bool WaitForLog(Func<string, bool> match, TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (LogLines().Any(match)) return true;
-            if (HasExited) return LogLines().Any(match);
-            Thread.Sleep(50);
-        }
-        return false;
+        // A program that has ended writes no more: one last look is enough.
+        return Poll.Until(() => HasExited || LogLines().Any(match), timeout) && LogLines().Any(match);
     }
 
     /// <summary>Sends SIGTERM, as a service manager or `kill` would.</summary>

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -15,8 +16,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
-    private const string Completed = "Puzzle Completed  ...........................";
+    private const string Placed = MovePieces.PlacedLine;
+    private const string Completed = MovePieces.CompletedLine;
 
     /// <summary>The side, in pixels, of the blocks whose mean colours the finished board is compared by.</summary>
     private const int Block = 24;
@@ -114,7 +115,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
             xdo.Drag(player.Window, from.X, from.Y, to.X, to.Y);
             var count = placed;
-            Assert.True(WaitFor(() => Count(player.Run, Placed) >= count, TimeSpan.FromSeconds(5)), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
+            Assert.True(Poll.Until(() => Count(player.Run, Placed) >= count, TimeSpan.FromSeconds(5)), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
             positions.Remove(best.At);
             cells.Remove(best.Cell);
         }
@@ -209,18 +210,18 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
         var pictureButton = "Picture " + picture.ToString(CultureInfo.InvariantCulture);
         Click(layout, mouse, window, pictureButton);
-        Assert.True(WaitFor(() => StoredPicture(run) == picture, TimeSpan.FromSeconds(10)), "the picture choice was not stored\n" + run.Describe());
+        Assert.True(Poll.Until(() => StoredPicture(run) == picture, TimeSpan.FromSeconds(10)), "the picture choice was not stored\n" + run.Describe());
         Thread.Sleep(600); // the piece-count panel pops up
         for (var t = 1; t <= tier; t++)
         {
             Click(layout, mouse, window, "More Pieces");
-            var line = "count :" + t.ToString(CultureInfo.InvariantCulture);
+            var line = GameManager.CountLine + t.ToString(CultureInfo.InvariantCulture);
             Assert.True(run.WaitForLog(l => l == line, TimeSpan.FromSeconds(10)), run.Describe());
             Thread.Sleep(300);
         }
         Click(layout, mouse, window, "Play");
         // The board is built and its outline laid: the help is up by then on a first play.
-        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
+        Assert.True(run.WaitForLog(l => l.StartsWith(GameManager.NoAidsLine, StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
         Thread.Sleep(300);
         Click(layout, mouse, window, "Help Close");
         Assert.False(layout.App.Current.Find<GameManager>()!.helpPanel.ActiveInHierarchy, "the help did not close in the game built here");
@@ -253,16 +254,6 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
     private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
 
     /// <summary>A running game and how it was reached.</summary>
     private sealed class Player(DesktopProgram run, string window, GameLayout layout)

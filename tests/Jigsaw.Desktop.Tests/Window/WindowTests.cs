@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Desktop.Window;
+using Jigsaw.Game.Startup;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -11,8 +13,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string ChangeScene = "Change the Scene..";
-    private const string GameSceneStarted = "This is the X pixel distance: ";
+    private const string ChangeScene = PreLoader.ChangeSceneLine;
+    private const string GameSceneStarted = AdjustScreen.DistanceLine;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private readonly List<DesktopProgram> runs = new();
@@ -65,7 +67,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Single(at.LogLines(), ChangeScene);
         Assert.Single(after.LogLines(), ChangeScene);
         Assert.Contains(after.LogLines(), l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal));
-        Assert.Contains("No audio device: the game runs silently.", after.LogLines());
+        Assert.Contains(WindowHost.NoAudioLine, after.LogLines());
 
         var splash = PngImage.Load(Path.Combine(title.Work, "splash.png"));
         var game = PngImage.Load(Path.Combine(after.Work, "game.png"));
@@ -100,8 +102,8 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Equal(first, StoredPicture(run));
 
         xdo.Click(window, picture.X, picture.Y);
-        Assert.True(WaitFor(() => StoredPicture(run) == chosen, TimeSpan.FromSeconds(10)), run.Describe());
-        Assert.DoesNotContain("No audio device: the game runs silently.", run.LogLines());
+        Assert.True(Poll.Until(() => StoredPicture(run) == chosen, TimeSpan.FromSeconds(10)), run.Describe());
+        Assert.DoesNotContain(WindowHost.NoAudioLine, run.LogLines());
 
         run.Terminate();
         Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), run.Describe());
@@ -146,14 +148,4 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
     }
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
 }

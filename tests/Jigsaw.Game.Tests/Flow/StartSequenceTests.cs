@@ -160,6 +160,6 @@ public class StartSequenceTests
     {
         var h = GameHarness.Start();
         h.Manager.NextBtn();
-        Assert.Equal("Next.....Btn.....", h.Log.Lines[^1]);
+        Assert.Equal(GameManager.NextLine, h.Log.Lines[^1]);
     }
 }

@@ -29,13 +29,13 @@ public class RotationTests
         h.RunFor(0.5f);
         h.Tap(piece.Position);
         h.RunFor(1.2f);
-        Assert.Equal(1, h.Log.CountOf("Rotation:"));
+        Assert.Equal(1, h.Log.CountOf(TouchRotate.RotationLine));
         for (var i = 0; i < 3; i++)
         {
             h.Tap(piece.Position);
             h.RunFor(1.2f);
         }
-        Assert.Equal(4, h.Log.CountOf("Rotation:"));
+        Assert.Equal(4, h.Log.CountOf(TouchRotate.RotationLine));
         Assert.Equal(start, piece.Rotation);
     }
 

@@ -54,10 +54,14 @@ public static class AdsBuild
         card.AddComponent(new Menus.ShowPop());
 
         overlay.tag = ui.Text("Advert Tag", card, Layout.TopBand(-62, -18, left: 28, right: 120), "", Style.SmallSize, Style.Accent, TextAlign.Left);
-        overlay.picture = ui.Image("Advert Picture", card, Layout.Square(Anchor.Left, 188, -24, 300), null, radius: 18).GetComponent<UiImage>()!;
-        var words = ui.Group("Advert Words", card, Layout.Inset(366, 120, 32, 84));
+        var tile = ui.Image("Advert Picture Tile", card, Layout.Square(Anchor.Left, 188, -20, 300), null, Style.PanelEdge, radius: 24);
+        overlay.pictureTile = tile;
+        overlay.picture = ui.Image("Advert Picture", tile, UiRect.Fill(), null, radius: 24).GetComponent<UiImage>()!;
+        overlay.icon = ui.Image("Advert Icon", tile, UiRect.Fill(64), null, Style.Accent).GetComponent<UiImage>()!;
+        overlay.iconInk = Style.Accent;
+        var words = ui.Group("Advert Words", card, Layout.Inset(366, 110, 32, 84));
         overlay.title = ui.Text("Advert Title", words, Layout.TopBand(-70, 0), "", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
-        overlay.line = ui.Text("Advert Line", words, Layout.Inset(0, 0, 0, 84), "", Style.BodySize, Style.InkSoft, TextAlign.Left);
+        overlay.line = ui.Text("Advert Line", words, Layout.TopBand(-190, -80), "", Style.BodySize, Style.InkSoft, TextAlign.Left);
         var countdown = Layout.Span(Anchor.BottomLeft, Anchor.BottomRight, new Vector2(366, 36), new Vector2(-32, 86));
         overlay.countdown = ui.Text("Advert Countdown", card, countdown, "", Style.BodySize, Style.Ink, TextAlign.Left);
 

@@ -80,9 +80,24 @@ public static class HostCommandLine
             DefaultValueFactory = _ => 1,
         };
 
+        var stats = new Option<int?>("--stats")
+        {
+            Description = $"At exit, print a frame report to standard output: fps, the time of each step of a frame (min, median, p90), the slowest frame and the draw calls, counted from frame N on (default {HostOptions.DefaultStatsFrom}).",
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        stats.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int?>() is { } v && v < 0) r.AddError($"--stats must count from frame 0 or later, not {v}.");
+        });
+        var uncapped = new Option<bool>("--uncapped")
+        {
+            Description = "Draw frames as fast as they can be drawn instead of at the screen's refresh rate (for measuring).",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture,
+            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture, stats, uncapped,
         };
         root.Validators.Add(r =>
         {
@@ -101,6 +116,8 @@ public static class HostCommandLine
             Tier = parsed.GetValue(tier),
             AssembledShape = parsed.GetValue(assembled),
             Picture = parsed.GetValue(picture),
+            StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
+            Uncapped = parsed.GetValue(uncapped),
         }));
         return root;
     }

@@ -31,6 +31,15 @@ public sealed record HostOptions
     /// <summary>The picture (from 1) of an assembled board.</summary>
     public int Picture { get; init; } = 1;
 
+    /// <summary>Frames skipped by the frame report when --stats names no frame: the start-up ones.</summary>
+    public const int DefaultStatsFrom = 120;
+
+    /// <summary>The frame report's first frame (null: no report).</summary>
+    public int? StatsFrom { get; init; }
+
+    /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
     public static string DefaultPrefsDirectory() => DefaultPrefsDirectory(
         Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),

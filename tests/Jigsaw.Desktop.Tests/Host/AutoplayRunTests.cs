@@ -17,12 +17,14 @@ public class AutoplayRunTests
         return run;
     }
 
-    [Fact]
-    public void TheDemoCompletesAnEightByEightAndQuits()
+    [Theory]
+    [InlineData(5, 64)]
+    [InlineData(7, 169)] // past the step buttons' range
+    public void TheDemoCompletesTheBoardOfItsTierAndQuits(int tier, int pieces)
     {
-        using var run = Play(5);
+        using var run = Play(tier);
         var log = run.LogLines();
-        Assert.Equal(64, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
+        Assert.Equal(pieces, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
         Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
     }
 

@@ -65,9 +65,7 @@ public sealed class StarPanelRemove : Component
 
         ForBuy(index);
         manager.PuzzleImagesSelection(getPuzzle);
-        var left = balance - star;
-        Prefs.SetInt(Keys.StarCount, left);
-        manager.countForStars -= star;
+        var left = manager.SpendStars(star);
         // The record is written with the balance, in the same frame, so the stored file never
         // holds a paid price without the picture it paid for.
         addTheme(index);

@@ -55,6 +55,8 @@ public sealed class GameHarness
 
     public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null)
     {
+        // The shops' class-wide counter outlives an app; every test starts it afresh.
+        global::Jigsaw.Game.Menus.Shop.CoinsShop.CoinCounter = 0;
         var log = new CapturedLog();
         var debugLog = new DebugLog();
         log.Attach(debugLog);

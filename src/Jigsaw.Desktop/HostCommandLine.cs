@@ -19,6 +19,16 @@ public static class HostCommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--prefs-dir needs a folder.");
         });
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the player's own pictures (pictures/ for the originals, imported/ for our copies). Default: $XDG_DATA_HOME/jigsaw or ~/.local/share/jigsaw.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => HostOptions.DefaultDataDirectory(),
+        };
+        dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder.");
+        });
         var log = new Option<string?>("--log")
         {
             Description = "Write the debug log to FILE, one line per entry; '-' writes it to standard error.",
@@ -97,7 +107,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture, stats, uncapped,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture, stats, uncapped,
         };
         root.Validators.Add(r =>
         {
@@ -106,6 +116,7 @@ public static class HostCommandLine
         root.SetAction(parsed => run(new HostOptions
         {
             PrefsDirectory = Path.GetFullPath(parsed.GetValue(prefsDir)!),
+            DataDirectory = Path.GetFullPath(parsed.GetValue(dataDir)!),
             LogPath = parsed.GetValue(log),
             Seed = parsed.GetValue(seed),
             Frames = parsed.GetValue(frames),

@@ -85,7 +85,9 @@ public sealed class travel2 : Component
         yield return TurnSettle;
         isRotation = false;
         Find<GameManager>()!.DragGate.Reopen(DragHold.Dealing);
-        // Waits measured from the last turning frame, compared as the routine clock compares them.
+        // Then until 0.8 s after the last turning frame, compared as routine waits are: one wait
+        // when the turn ran in this frame, frame by frame when a re-scatter stopped it earlier. A
+        // piece set turning again meanwhile is stopped, as the later waits always did.
         while (App.Clock.Nanos < lastTurnNanos + TurnSettle.Nanos)
         {
             yield return App.Clock.Nanos == lastTurnNanos ? TurnSettle : Wait.Frame;

@@ -66,7 +66,7 @@ public static class ShopBuild
         buy.AddComponent(new UiImage { Color = Unavailable, CornerRadius = Style.ButtonRadius });
         var button = buy.AddComponent(new UiButton { Interactable = false, OnClick = () => shop.BuyBoost(buy) });
         ui.Text("Offer price " + id, buy, UiRect.Fill(4), "", Style.BodySize - 2, Style.InkSoft);
-        var hint = ui.Panel("Offer hint " + id, buy, Layout.At(Anchor.Top, 0, 26, 300, 40), Style.Ink, 12, shadow: false);
+        var hint = ui.Panel("Offer hint " + id, buy, Layout.At(Anchor.Top, 0, 0, 250, 34), Style.Ink, 12, shadow: false);
         hint.GetComponent<UiImage>()!.RaycastTarget = false;
         ui.Text("Offer hint text " + id, hint, UiRect.Fill(4), NotOffered, Style.SmallSize - 4, Style.Light);
         hint.SetActive(false);

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -27,6 +28,7 @@ public sealed class App
         Prefs = new Preferences(storage);
         Random = random ?? new SharedRandom();
         Network = network ?? new MachineNetworkStatus();
+        Ads = AdNetworks.Off(MainThread);
         Kept = new Scene(this, "kept across loads");
         Current = new Scene(this, "");
     }
@@ -42,6 +44,13 @@ public sealed class App
     public SharedRandom Random { get; }
 
     public INetworkStatus Network { get; }
+
+    /// <summary>Work handed to the game's thread from anywhere; it runs in the next frame's update.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The advertising networks (both off unless the host or a test sets others before the
+    /// scene that uses them loads).</summary>
+    public AdNetworks Ads { get; set; }
 
     public InputState Input { get; } = new();
 

@@ -46,6 +46,7 @@ public sealed class SampleScene : ISceneDefinition
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
+        AdsBuild.Build(scene, ui, made, manager, launch.Ads);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. The home screen lies under the play bar (so the star balance stays in

@@ -78,12 +78,12 @@ public class StarUnlockTests
         var before = h.Storage.Load().Ints;
         h.Log.Clear();
         h.Button("Lock cover 1").Click();
+        Assert.Equal(["In Star..............: 0", "Not enought star..........."], h.Log.Lines);
         h.Run(1);
 
         Assert.Equal(1, Toast(h, 1));
         Assert.Equal("You need 1 more star", ToastText(h, 1));
         Assert.True(h.Object("Toast 1").ActiveSelf);
-        Assert.Equal(["In Star..............: 0", "Not enought star..........."], h.Log.Lines);
         Assert.Equal(before, h.Storage.Load().Ints);
         Assert.Equal(9, h.Manager.countForStars);
         Assert.True(Lock(h, 1).Panel.ActiveSelf);
@@ -184,11 +184,11 @@ public class StarUnlockTests
         var before = h.Storage.Load().Ints;
         h.Log.Clear();
         Lock(h, 2).CHeckBuy(5);
+        Assert.Equal(["In Buy....11111..........: 0", "checked buy indexbuy values :5", "INTERNET Not Avilable......."], h.Log.Lines);
         h.Run(1);
         Assert.Equal(1, Toast(h, 2));
         Assert.Equal(0, Toast(h, 5));
         Assert.Equal(ToastMessage.NoNetwork, ToastText(h, 2));
-        Assert.Equal(["In Buy....11111..........: 0", "checked buy indexbuy values :5", "INTERNET Not Avilable......."], h.Log.Lines);
         Assert.Equal(before, h.Storage.Load().Ints);
         Assert.False(h.Manager.imagePiecesPanel.ActiveSelf);
 

@@ -11,9 +11,10 @@ public static class JigsawGame
     public const string GameSceneName = SampleScene.SceneName;
 
     /// <summary>Registers the splash and the game scene. Content generation starts at once on a
-    /// background thread (while the splash shows); the game scene waits for it when it loads.</summary>
+    /// background thread (while the splash shows); a load of the game scene waits for it while the
+    /// frames go on.</summary>
     public static void Register(App app, ContentOptions options, LaunchOptions? launch = null) =>
-        Register(app, Task.Run(() => GameContent.Generate(options)), launch);
+        Register(app, Task.Run(() => GameContent.GenerateAsync(options)), launch);
 
     /// <summary>Registers the scenes with content made elsewhere (tests share one generation).</summary>
     public static void Register(App app, Task<GameContent> content, LaunchOptions? launch = null)

@@ -13,20 +13,23 @@ public sealed class SampleScene : ISceneDefinition
 {
     public const string SceneName = "SampleScene";
 
-    private readonly Task<GameContent> content;
+    private readonly ContentHandOff content;
     private readonly LaunchOptions launch;
 
     public SampleScene(Task<GameContent> content, LaunchOptions launch)
     {
-        this.content = content;
+        this.content = new ContentHandOff(content);
         this.launch = launch;
     }
 
     public string Name => SceneName;
 
+    /// <summary>The scene can be built once the content generated in the background is there.</summary>
+    public bool IsReady => content.IsReady;
+
     public void Build(Scene scene)
     {
-        var made = content.GetAwaiter().GetResult();
+        var made = content.Take();
         var icons = made.Icons;
         var ui = new UiBuilder(scene);
 
@@ -43,6 +46,7 @@ public sealed class SampleScene : ISceneDefinition
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
+        AdsBuild.Build(scene, ui, made, manager, launch.Ads);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. The home screen lies under the play bar (so the star balance stays in

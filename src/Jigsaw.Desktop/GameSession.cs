@@ -40,5 +40,15 @@ public sealed class GameSession : IDisposable
 
     public GameLoop Loop { get; }
 
+    /// <summary>Loads the first scene before any frame runs. A run that skips the splash waits here
+    /// for the content made in the background, so its first frame finds everything made and a run
+    /// of a fixed number of frames stays reproducible.</summary>
+    public void LoadFirstScene(string name)
+    {
+        var scene = App.Scenes.Get(name);
+        while (!scene.IsReady) Thread.Sleep(5);
+        App.LoadSceneNow(name);
+    }
+
     public void Dispose() => adTime?.Dispose();
 }

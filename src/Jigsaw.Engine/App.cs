@@ -78,7 +78,8 @@ public sealed class App
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Asks for a scene; the switch happens at the end of the current frame.</summary>
+    /// <summary>Asks for a scene; the switch happens at the end of the current frame, or of the first
+    /// frame after that in which the scene is ready.</summary>
     public void LoadScene(string name)
     {
         if (!Scenes.Contains(name)) throw new KeyNotFoundException($"No scene named \"{name}\".");
@@ -89,6 +90,7 @@ public sealed class App
     public Scene LoadSceneNow(string name)
     {
         var definition = Scenes.Get(name);
+        if (!definition.IsReady) throw new InvalidOperationException($"The scene \"{name}\" is not ready to load yet.");
         var old = Current;
         foreach (var o in old.Objects)
         {
@@ -105,7 +107,7 @@ public sealed class App
 
     internal void ApplyPendingLoad()
     {
-        if (pendingScene == null) return;
+        if (pendingScene == null || !Scenes.Get(pendingScene).IsReady) return;
         var name = pendingScene;
         pendingScene = null;
         LoadSceneNow(name);

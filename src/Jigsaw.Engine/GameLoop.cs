@@ -32,8 +32,8 @@ public sealed class GameLoop
     /// every enabled component on a shown object updates, in creation order;</item>
     /// <item>timed routines whose wait is over resume;</item>
     /// <item>animation controllers advance;</item>
-    /// <item>objects destroyed during the frame are removed; a requested scene loads; changed
-    /// preferences are written out.</item>
+    /// <item>objects destroyed during the frame are removed; a requested scene loads (once it is
+    /// ready: until then the frames of the current scene go on); changed preferences are written out.</item>
     /// </list>
     /// </summary>
     public void Tick(long frameNanos)

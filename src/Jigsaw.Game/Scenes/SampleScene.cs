@@ -13,20 +13,23 @@ public sealed class SampleScene : ISceneDefinition
 {
     public const string SceneName = "SampleScene";
 
-    private readonly Task<GameContent> content;
+    private readonly ContentHandOff content;
     private readonly LaunchOptions launch;
 
     public SampleScene(Task<GameContent> content, LaunchOptions launch)
     {
-        this.content = content;
+        this.content = new ContentHandOff(content);
         this.launch = launch;
     }
 
     public string Name => SceneName;
 
+    /// <summary>The scene can be built once the content generated in the background is there.</summary>
+    public bool IsReady => content.IsReady;
+
     public void Build(Scene scene)
     {
-        var made = content.GetAwaiter().GetResult();
+        var made = content.Take();
         var icons = made.Icons;
         var ui = new UiBuilder(scene);
 

@@ -18,7 +18,7 @@ public sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.Generate(ContentOptions.ForTests)));
+    private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()));
 
     private GameHarness(App app, CapturedLog log, MemoryPreferencesStorage storage)
     {

@@ -285,6 +285,19 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void FramesUnderACountingDownAdvertAllocateNothing()
+    {
+        var h = Loaded();
+        Service(h).ShowRewardedAd();
+        h.Run(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("Close in 5", h.Object("Advert Countdown").GetComponent<Engine.Ui.UiText>()!.Text);
+    }
+
+    [Fact]
     public void TheBannerLoadsAtTheTopRightHidesShowsAndIsDestroyed()
     {
         var h = Loaded();

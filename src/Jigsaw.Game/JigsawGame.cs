@@ -5,7 +5,7 @@ using Jigsaw.Game.Scenes;
 namespace Jigsaw.Game;
 
 /// <summary>The game's entry: registers its scenes with an app.</summary>
-public static partial class JigsawGame
+public static class JigsawGame
 {
     public const string SplashSceneName = "Splash";
     public const string GameSceneName = SampleScene.SceneName;
@@ -20,8 +20,6 @@ public static partial class JigsawGame
     public static void Register(App app, Task<GameContent> content, LaunchOptions? launch = null)
     {
         app.Scenes.Add(new SampleScene(content, launch ?? LaunchOptions.Play));
-        RegisterSplash(app);
+        app.Scenes.Add(new SplashScene());
     }
-
-    static partial void RegisterSplash(App app);
 }

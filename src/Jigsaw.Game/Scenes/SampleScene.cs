@@ -41,8 +41,11 @@ public sealed class SampleScene : ISceneDefinition
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
+        var shop = ShopBuild.Build(ui, canvas, icons);
+        ShopBuild.AddEntry(ui, settings.Drawer, shop, icons);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
@@ -50,8 +53,8 @@ public sealed class SampleScene : ISceneDefinition
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the completion display, the piece-count panel and settings; then the covers,
-        // with the quit question above everything.
+        // view); then the completion display, the piece-count panel, settings and the shop opened
+        // from it, the toasts of the locks; then the covers, with the quit question above everything.
         ScreenStack.Arrange(canvas,
         [
             home,
@@ -60,6 +63,8 @@ public sealed class SampleScene : ISceneDefinition
             completion.StarEffect,
             pieceCount.Cover,
             settings.Drawer,
+            shop.GameObject,
+            locks.Toasts,
             covers.Paused,
             covers.Help,
             covers.Load,

@@ -66,6 +66,8 @@ public sealed class GameHarness
     /// <param name="ads">Our local networks on a timeline the test advances (null: both networks off).</param>
     public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, HarnessAds? ads = null)
     {
+        // The shops' class-wide counter outlives an app; every test starts it afresh.
+        global::Jigsaw.Game.Menus.Shop.CoinsShop.CoinCounter = 0;
         var log = new CapturedLog();
         var debugLog = new DebugLog();
         log.Attach(debugLog);

@@ -99,6 +99,7 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
         {
             while (!ShouldQuit(app))
@@ -113,6 +114,7 @@ public sealed class WindowHost : IDisposable
                 Paint(app, capture);
                 captured |= capture != null;
                 meter.FrameDone();
+                beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
             }
             meter.Report("Window frames");

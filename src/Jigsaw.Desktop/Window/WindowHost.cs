@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
         {
             session.App.Log.Write("Could not open a window (is a display available?); try --headless.");
             session.Loop.Shutdown();
-            return 3;
+            return Program.NoDisplayExit;
         }
         try
         {

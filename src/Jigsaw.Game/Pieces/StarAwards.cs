@@ -48,10 +48,11 @@ public static class StarAwards
             : "  " + tier.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Adds stars to the balance in memory, stores it at once and shows it.</summary>
+    /// <summary>Adds stars to the balance in memory, stores it at once and shows it. A balance at the
+    /// top of the stored range stays there instead of wrapping round to a negative one.</summary>
     private static void AddToBalance(App app, GameManager manager, int stars)
     {
-        manager.countForStars += stars;
+        manager.countForStars = manager.countForStars > int.MaxValue - stars ? int.MaxValue : manager.countForStars + stars;
         app.Prefs.SetInt(Keys.StarCount, manager.countForStars);
         manager.StarCount.Text = manager.countForStars.ToString(CultureInfo.InvariantCulture);
     }

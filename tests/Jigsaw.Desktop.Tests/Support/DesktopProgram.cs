@@ -68,8 +68,9 @@ public sealed class DesktopProgram : IDisposable
     /// <param name="programFolder">Another copy of the program to run.</param>
     /// <param name="prepare">Called with the run's folders before the program starts.</param>
     /// <param name="logToFile">False to leave --log to <paramref name="args"/>.</param>
+    /// <param name="prefsDir">Another preferences folder (relative to the run's folder) instead of prefs/.</param>
     public static DesktopProgram Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? programFolder = null,
-        Action<DesktopProgram>? prepare = null, bool logToFile = true)
+        Action<DesktopProgram>? prepare = null, bool logToFile = true, string? prefsDir = null)
     {
         var work = Directory.CreateTempSubdirectory("jigsaw-run-").FullName;
         var dll = Path.Combine(programFolder ?? BuildFolder, "Jigsaw.Desktop.dll");
@@ -82,7 +83,7 @@ public sealed class DesktopProgram : IDisposable
         };
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add("--prefs-dir");
-        info.ArgumentList.Add(Path.Combine(work, "prefs"));
+        info.ArgumentList.Add(Path.Combine(work, prefsDir ?? "prefs"));
         if (logToFile)
         {
             info.ArgumentList.Add("--log");

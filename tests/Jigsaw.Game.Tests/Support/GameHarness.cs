@@ -20,7 +20,7 @@ public sealed class GameHarness
 
     private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.Generate(ContentOptions.ForTests)));
 
-    private GameHarness(App app, CapturedLog log, MemoryPreferencesStorage storage)
+    private GameHarness(App app, CapturedLog log, IPreferencesStorage storage)
     {
         App = app;
         Log = log;
@@ -34,7 +34,7 @@ public sealed class GameHarness
 
     public CapturedLog Log { get; }
 
-    public MemoryPreferencesStorage Storage { get; }
+    public IPreferencesStorage Storage { get; }
 
     public static GameContent Content => SharedContent.Value.Result;
 
@@ -45,20 +45,21 @@ public sealed class GameHarness
     public Engine.Storage.Preferences Prefs => App.Prefs;
 
     /// <summary>A game scene loaded and started (one frame run), as after the splash.</summary>
-    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1)
+    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1, IPreferencesStorage? storage = null)
     {
-        var h = Create(stored, seed, launch);
+        var h = Create(stored, seed, launch, storage);
         h.App.LoadSceneNow(JigsawGame.GameSceneName);
         h.Run(frames);
         return h;
     }
 
-    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null)
+    /// <param name="storage">Where the preferences live instead of memory (then <paramref name="stored"/> is not used).</param>
+    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, IPreferencesStorage? storage = null)
     {
         var log = new CapturedLog();
         var debugLog = new DebugLog();
         log.Attach(debugLog);
-        var storage = new MemoryPreferencesStorage(stored);
+        storage ??= new MemoryPreferencesStorage(stored);
         var app = new App(storage, debugLog, new SharedRandom(seed), new FixedNetworkStatus(Reachability.ViaLocalArea));
         JigsawGame.Register(app, SharedContent.Value, launch);
         return new GameHarness(app, log, storage);

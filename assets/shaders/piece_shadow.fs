@@ -1,5 +1,6 @@
 #version 330
 // vertex-color: mask
+// cell-quad: reach 0.45
 // The soft shadow a lifted piece casts on what lies under it.
 #include "piece_inputs.glsl"
 #include "piece_outline.glsl"

@@ -1,5 +1,6 @@
 #version 330
 // vertex-color: mask
+// cell-quad: reach 0.34
 #include "piece_inputs.glsl"
 #include "piece_outline.glsl"
 

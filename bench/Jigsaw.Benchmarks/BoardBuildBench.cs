@@ -15,6 +15,7 @@ public class BoardBuildBench
         fixture = new GameFixture();
         fixture.Manager.count = 10;
         fixture.Generator.Values();
+        fixture.App.Current.Find<PieceShow>()!.Values();
     }
 
     [Benchmark]
@@ -23,7 +24,10 @@ public class BoardBuildBench
         var generator = fixture.Generator;
         generator.CheckPuzzle();
         fixture.App.Current.Find<PieceShow>()!.Build();
-        return generator.array_Store.Count + generator.array_show.Count;
+        var built = generator.array_Store.Count + generator.array_show.Count;
+        // Both the pieces and their outline: 625 each.
+        if (built != 2 * 625) throw new InvalidOperationException($"Built {built} pieces and slots, not 1250.");
+        return built;
     }
 
     [IterationCleanup]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jigsaw.Desktop.Diagnostics;
 using Jigsaw.Game;
 
 namespace Jigsaw.Desktop;
@@ -14,17 +15,23 @@ public sealed class HeadlessHost(HostOptions options, GameSession session, QuitS
     {
         var app = session.App;
         var loop = session.Loop;
-        app.LoadSceneNow(JigsawGame.GameSceneName);
+        session.LoadFirstScene(JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
-        var pace = !options.FixedDt;
+        var pace = !options.FixedDt && !options.Uncapped;
         var frameTicks = Stopwatch.Frequency / 60;
         var next = Stopwatch.GetTimestamp();
         var frames = 0;
+        // Nothing is drawn here: the report shows the tick alone.
+        var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         try
         {
             while (!app.QuitRequested && !signals.Requested && (options.Frames is not { } limit || frames < limit))
             {
+                stats?.BeginFrame();
+                stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
+                stats?.EndPhase(FramePhase.Tick);
+                stats?.EndFrame(0, false);
                 frames++;
                 if (!pace) continue;
                 next += frameTicks;
@@ -37,6 +44,7 @@ public sealed class HeadlessHost(HostOptions options, GameSession session, QuitS
         {
             loop.Shutdown();
         }
+        if (stats != null) Console.Out.WriteLine(stats.Report());
         return 0;
     }
 }

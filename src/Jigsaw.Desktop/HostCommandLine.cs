@@ -19,6 +19,16 @@ public static class HostCommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--prefs-dir needs a folder.");
         });
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the player's own pictures (pictures/ for the originals, imported/ for our copies). Default: $XDG_DATA_HOME/jigsaw or ~/.local/share/jigsaw.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => HostOptions.DefaultDataDirectory(),
+        };
+        dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder.");
+        });
         var log = new Option<string?>("--log")
         {
             Description = "Write the debug log to FILE, one line per entry; '-' writes it to standard error.",
@@ -47,6 +57,10 @@ public static class HostCommandLine
         var headless = new Option<bool>("--headless")
         {
             Description = "Run the game's frames without a window: nothing is drawn and nothing sounds; starts in the game scene. With --fixed-dt and --frames it runs as fast as it can.",
+        };
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Turn every advertising network off.",
         };
         var autoplay = new Option<bool>("--autoplay")
         {
@@ -80,9 +94,24 @@ public static class HostCommandLine
             DefaultValueFactory = _ => 1,
         };
 
+        var stats = new Option<int?>("--stats")
+        {
+            Description = $"At exit, print a frame report to standard output: fps, the time of each step of a frame (min, median, p90), the slowest frame and the draw calls, counted from frame N on (default {HostOptions.DefaultStatsFrom}).",
+            HelpName = "N",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+        stats.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && r.GetValueOrDefault<int?>() is { } v && v < 0) r.AddError($"--stats must count from frame 0 or later, not {v}.");
+        });
+        var uncapped = new Option<bool>("--uncapped")
+        {
+            Description = "Draw frames as fast as they can be drawn instead of at the screen's refresh rate (for measuring).",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped,
         };
         root.Validators.Add(r =>
         {
@@ -91,16 +120,20 @@ public static class HostCommandLine
         root.SetAction(parsed => run(new HostOptions
         {
             PrefsDirectory = Path.GetFullPath(parsed.GetValue(prefsDir)!),
+            DataDirectory = Path.GetFullPath(parsed.GetValue(dataDir)!),
             LogPath = parsed.GetValue(log),
             Seed = parsed.GetValue(seed),
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             FixedDt = parsed.GetValue(fixedDt),
             Headless = parsed.GetValue(headless),
+            NoAds = parsed.GetValue(noAds),
             Autoplay = parsed.GetValue(autoplay),
             Tier = parsed.GetValue(tier),
             AssembledShape = parsed.GetValue(assembled),
             Picture = parsed.GetValue(picture),
+            StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
+            Uncapped = parsed.GetValue(uncapped),
         }));
         return root;
     }

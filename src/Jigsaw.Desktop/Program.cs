@@ -49,7 +49,7 @@ public static class Program
             }
             try
             {
-                var session = new GameSession(options, log);
+                using var session = new GameSession(options, log);
                 return options.Headless
                     ? new HeadlessHost(options, session, signals).Run()
                     : RunWindow(options, session, signals);

@@ -6,7 +6,8 @@ namespace Jigsaw.Desktop.Drawing;
 /// What a shader reads from a material, found in its source: the extra <c>sampler2D</c> uniforms
 /// (bound to the material's texture of the same name; <c>texture0</c> is always "_MainTex"), the
 /// <c>float</c> uniforms (the material's float of the same name) and whether it reads the vertex
-/// colour as a connector mask (a line <c>// vertex-color: mask</c>).
+/// colour as a connector mask (a line <c>// vertex-color: mask</c>), and how far a piece-shaped
+/// shader draws beyond the middle cell of its quad (a line <c>// cell-quad: reach R</c>).
 /// </summary>
 public sealed partial class ShaderInputs
 {
@@ -14,11 +15,12 @@ public sealed partial class ShaderInputs
 
     private static readonly string[] Reserved = [MainSampler, "colDiffuse", "mvp"];
 
-    public ShaderInputs(IReadOnlyList<string> samplers, IReadOnlyList<string> floats, bool vertexColorIsMask)
+    public ShaderInputs(IReadOnlyList<string> samplers, IReadOnlyList<string> floats, bool vertexColorIsMask, float cellReach = 0f)
     {
         Samplers = samplers.ToArray();
         Floats = floats.ToArray();
         VertexColorIsMask = vertexColorIsMask;
+        CellReach = cellReach;
     }
 
     /// <summary>For a shader that reads only the main texture and the tint.</summary>
@@ -30,6 +32,11 @@ public sealed partial class ShaderInputs
     public string[] Floats { get; }
 
     public bool VertexColorIsMask { get; }
+
+    /// <summary>For a shader that draws a shape in the middle cell of a 3 x 3-cell quad: how many cell
+    /// widths its shape reaches beyond that cell (0: the shader draws the whole quad). The host cuts
+    /// such quads down to what can show, so the rasterizer shades no fragment it would discard.</summary>
+    public float CellReach { get; }
 
     public static ShaderInputs Parse(string vertexSource, string fragmentSource)
     {
@@ -46,7 +53,12 @@ public sealed partial class ShaderInputs
             }
         }
         var mask = MaskPattern().IsMatch(vertexSource) || MaskPattern().IsMatch(fragmentSource);
-        return new ShaderInputs(samplers, floats, mask);
+        var reach = 0f;
+        foreach (var source in (ReadOnlySpan<string>)[vertexSource, fragmentSource])
+        {
+            if (ReachPattern().Match(source) is { Success: true } m) reach = MathF.Max(reach, float.Parse(m.Groups["reach"].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return new ShaderInputs(samplers, floats, mask, reach);
     }
 
     private static string StripBlockComments(string source) => BlockComment().Replace(source, " ");
@@ -56,6 +68,9 @@ public sealed partial class ShaderInputs
 
     [GeneratedRegex(@"//\s*vertex-colou?r\s*:\s*mask\b", RegexOptions.IgnoreCase)]
     private static partial Regex MaskPattern();
+
+    [GeneratedRegex(@"//\s*cell-quad\s*:\s*reach\s+(?<reach>[0-9]+(?:\.[0-9]+)?)\b", RegexOptions.IgnoreCase)]
+    private static partial Regex ReachPattern();
 
     [GeneratedRegex(@"/\*.*?\*/", RegexOptions.Singleline)]
     private static partial Regex BlockComment();

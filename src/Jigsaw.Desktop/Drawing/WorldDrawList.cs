@@ -10,11 +10,15 @@ namespace Jigsaw.Desktop.Drawing;
 /// then order, then creation), its corners moved into world space on the CPU, and neighbours that
 /// look the same merged into one batch. Buffers are kept and reused from frame to frame.
 /// Vertices per quad follow the mesh's corner order (lower-left, upper-right, lower-right, upper-left);
-/// depth is dropped, since layers decide what is on top.
+/// depth is dropped, since layers decide what is on top. Quads of a piece-shaped shader (one with a
+/// <see cref="ShaderInputs.CellReach"/>) are cut down to their middle cell plus that reach.
 /// </summary>
 public sealed class WorldDrawList
 {
     public const int VerticesPerQuad = 4;
+
+    /// <summary>Room left around a cut quad for the shaders' anti-aliased edges, in screen pixels.</summary>
+    public const float EdgePixels = 2f;
 
     private readonly Func<string, ShaderInputs> inputsOf;
     private readonly List<WorldBatch> batches = new();
@@ -25,6 +29,7 @@ public sealed class WorldDrawList
     private float[] texCoords2 = new float[64 * VerticesPerQuad * 2];
     private byte[] colors = new byte[64 * VerticesPerQuad * 4];
     private int quadCount;
+    private float pixelsPerUnit;
 
     /// <param name="inputsOf">What each shader, by name, reads from a material.</param>
     public WorldDrawList(Func<string, ShaderInputs> inputsOf) => this.inputsOf = inputsOf;
@@ -46,6 +51,7 @@ public sealed class WorldDrawList
     public void Build(App app)
     {
         entryCount = 0;
+        pixelsPerUnit = app.MainCamera is { OrthographicSize: > 0 } camera ? app.ScreenHeight / (2f * camera.OrthographicSize) : 0f;
         Collect(app.Kept);
         Collect(app.Current);
         Array.Sort(entries, 0, entryCount);
@@ -98,6 +104,10 @@ public sealed class WorldDrawList
             WriteUv(texCoords2, first + v, mesh.Uv2, v);
             WriteColor(first + v, mesh.Colors, v, inputs.VertexColorIsMask);
         }
+        if (inputs.CellReach > 0)
+        {
+            for (var q = 0; q < quads; q++) CutToCell(first + q * VerticesPerQuad, inputs.CellReach);
+        }
 
         var last = batches.Count - 1;
         if (last >= 0 && batches[last].FirstQuad + batches[last].QuadCount == quadCount && SameLook(batches[last].Material, material, inputs))
@@ -110,6 +120,44 @@ public sealed class WorldDrawList
         }
         quadCount += quads;
     }
+
+    /// <summary>
+    /// Cuts a quad of 3 x 3 cells down to its middle cell plus <paramref name="reach"/> cell widths and
+    /// a few pixels on every side. Positions and both coordinate sets are cut in the same proportion,
+    /// so every fragment left gets exactly the values it had in the whole quad.
+    /// </summary>
+    private void CutToCell(int vertex, float reach)
+    {
+        var p = vertex * 3;
+        var cellWidth = new Vector2(positions[p + 6] - positions[p], positions[p + 7] - positions[p + 1]).Length() / 3f;
+        var margin = reach + (pixelsPerUnit > 0 && cellWidth > 0 ? EdgePixels / (pixelsPerUnit * cellWidth) : 0f);
+        var low = Math.Max(0f, (1f - margin) / 3f);
+        var high = 1f - low;
+        if (low <= 0f) return;
+        // Corners: 0 lower-left, 1 upper-right, 2 lower-right, 3 upper-left.
+        Cut(positions, vertex, 3, low, high);
+        Cut(texCoords, vertex, 2, low, high);
+        Cut(texCoords2, vertex, 2, low, high);
+    }
+
+    private static void Cut(float[] values, int vertex, int size, float low, float high)
+    {
+        var i = vertex * size;
+        for (var k = 0; k < size; k++)
+        {
+            var ll = values[i + k];
+            var ur = values[i + size + k];
+            var lr = values[i + 2 * size + k];
+            var ul = values[i + 3 * size + k];
+            values[i + k] = Bilinear(ll, ur, lr, ul, low, low);
+            values[i + size + k] = Bilinear(ll, ur, lr, ul, high, high);
+            values[i + 2 * size + k] = Bilinear(ll, ur, lr, ul, high, low);
+            values[i + 3 * size + k] = Bilinear(ll, ur, lr, ul, low, high);
+        }
+    }
+
+    private static float Bilinear(float ll, float ur, float lr, float ul, float x, float y) =>
+        ll + x * (lr - ll) + y * (ul - ll) + x * y * (ur - lr - ul + ll);
 
     private static void WriteUv(float[] into, int vertex, Vector2[] uv, int index)
     {

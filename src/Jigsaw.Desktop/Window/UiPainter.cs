@@ -21,6 +21,8 @@ public sealed unsafe class UiPainter : IDisposable
     private readonly int softnessLoc;
     private int screenHeight;
     private bool shaderOn;
+    private int calls;
+    private uint batchTexture;
 
     public UiPainter(ShaderSources sources, GpuTextures textures, FontCache fonts)
     {
@@ -35,9 +37,13 @@ public sealed unsafe class UiPainter : IDisposable
         softnessLoc = Raylib.GetShaderLocation(shader, "softness");
     }
 
-    public void Draw(UiDrawList list, int width, int height)
+    /// <summary>Draws the list; returns the draw calls it took (raylib's batch draws once per texture
+    /// between flushes).</summary>
+    public int Draw(UiDrawList list, int width, int height)
     {
         screenHeight = height;
+        calls = 0;
+        batchTexture = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -64,6 +70,15 @@ public sealed unsafe class UiPainter : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        return calls;
+    }
+
+    /// <summary>Counts a draw call whenever the batch's texture changes.</summary>
+    private void UseTexture(uint id)
+    {
+        if (id == batchTexture) return;
+        batchTexture = id;
+        calls++;
     }
 
     private void DrawShape(in UiCommand c)
@@ -95,6 +110,7 @@ public sealed unsafe class UiPainter : IDisposable
         var color = ColorBytes.From(c.Color);
         var texture = textures.Get(c.Texture);
 
+        UseTexture(texture.Id);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -111,6 +127,7 @@ public sealed unsafe class UiPainter : IDisposable
         Rlgl.SetTexture(0);
         // The next shape sets other uniforms: draw this one now.
         Rlgl.DrawRenderBatchActive();
+        batchTexture = 0;
     }
 
     private void DrawText(in UiCommand c)
@@ -119,6 +136,7 @@ public sealed unsafe class UiPainter : IDisposable
         var label = c.Text!;
         var pixels = FontCache.PixelSizeFor(c.FontPixels);
         var font = fonts.Get(pixels);
+        UseTexture(font.Texture.Id);
         var scale = c.TextScale > 0 ? c.TextScale : 1f;
         // A label without a width of its own (a point-sized box) is neither wrapped nor shrunk to fit.
         var bounded = c.Box.Width > 1f;
@@ -156,6 +174,7 @@ public sealed unsafe class UiPainter : IDisposable
     {
         if (!shaderOn) return;
         Raylib.EndShaderMode();
+        batchTexture = 0;
         shaderOn = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jigsaw.Desktop.Diagnostics;
 using Jigsaw.Desktop.Drawing;
 using Jigsaw.Desktop.Sound;
 using Engine;
@@ -65,7 +66,9 @@ public sealed class WindowHost : IDisposable
     public static int Run(HostOptions options, GameSession session, QuitSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -78,7 +81,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(refresh > 0 ? refresh : 60);
+            Raylib.SetTargetFPS(options.Uncapped ? 0 : refresh > 0 ? refresh : 60);
             using var host = new WindowHost(options, session, signals);
             return host.Loop();
         }
@@ -94,32 +97,38 @@ public sealed class WindowHost : IDisposable
         var app = session.App;
         var loop = session.Loop;
         // An assembled board is for looking at the board alone: it skips the splash.
-        app.LoadSceneNow(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
+        session.LoadFirstScene(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
         {
             while (!ShouldQuit(app))
             {
+                stats?.BeginFrame();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
+                stats?.EndPhase(FramePhase.Tick);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 var capture = last ? options.ScreenshotPath : null;
-                Paint(app, capture);
+                var calls = Paint(app, capture, stats);
                 captured |= capture != null;
+                stats?.EndFrame(calls, true);
                 meter.FrameDone();
                 beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
             }
             meter.Report("Window frames");
+            if (stats != null) Console.Out.WriteLine(stats.Report());
             // Quit for another reason: the screenshot shows the state the game ended in.
-            if (options.ScreenshotPath != null && !captured) Paint(app, options.ScreenshotPath);
+            if (options.ScreenshotPath != null && !captured) Paint(app, options.ScreenshotPath, null);
         }
         finally
         {
@@ -163,21 +172,24 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    private void Paint(App app, string? screenshot)
+    /// <summary>Builds the draw lists, draws them and presents the frame; returns the draw calls.</summary>
+    private int Paint(App app, string? screenshot, FrameStats? stats)
     {
-        Raylib.BeginDrawing();
         var camera = app.MainCamera;
-        Raylib.ClearBackground(camera == null ? Color.Black : ColorBytes.From(camera.BackgroundColor with { A = 1 }));
-        if (camera != null)
-        {
-            world.Build(app);
-            worldPainter.Draw(world, camera);
-        }
+        if (camera != null) world.Build(app);
         ui.Build(app);
-        uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
+        stats?.EndPhase(FramePhase.DrawLists);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(camera == null ? Color.Black : ColorBytes.From(camera.BackgroundColor with { A = 1 }));
+        var calls = camera != null ? worldPainter.Draw(world, camera) : 0;
+        calls += uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
         if (screenshot != null) SaveScreenshot(app, screenshot);
+        stats?.EndPhase(FramePhase.Submit);
         Raylib.EndDrawing();
         textures.EndFrame();
+        stats?.EndPhase(FramePhase.Present);
+        return calls;
     }
 
     private static void SaveScreenshot(App app, string path)

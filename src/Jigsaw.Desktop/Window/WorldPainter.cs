@@ -13,9 +13,10 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
 {
     private readonly List<QuadMesh> meshes = new();
 
-    public void Draw(WorldDrawList list, Camera camera)
+    /// <summary>Draws the list; returns the draw calls it took.</summary>
+    public int Draw(WorldDrawList list, Camera camera)
     {
-        if (list.Batches.Count == 0) return;
+        if (list.Batches.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
         var c = camera.GameObject.Position;
         var halfH = camera.OrthographicSize;
@@ -54,6 +55,7 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        return meshIndex;
     }
 
     private void Bind(LoadedShader shader, Engine.Rendering.Material material)

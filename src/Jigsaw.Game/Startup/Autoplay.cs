@@ -27,7 +27,7 @@ public sealed class Autoplay : Component
     private float waitUntil;
     private float completedAt = -1;
 
-    public Autoplay(int tier) => this.tier = Math.Clamp(tier, 0, GameManager.HighestChoosableTier);
+    public Autoplay(int tier) => this.tier = Math.Clamp(tier, 0, TierTable.Count - 1);
 
     private enum Stage
     {
@@ -62,9 +62,14 @@ public sealed class Autoplay : Component
                 break;
             case Stage.StepTier:
                 if (!manager.imagePiecesPanel.ActiveInHierarchy) return;
-                if (manager.count < tier) ClickButton("More Pieces");
+                if (manager.count < Math.Min(tier, GameManager.HighestChoosableTier)) ClickButton("More Pieces");
                 else if (manager.count > tier) ClickButton("Fewer Pieces");
-                else stage = Stage.PressPlay;
+                else
+                {
+                    // The step buttons end at the highest choosable tier; the demo reaches the rest.
+                    if (manager.count != tier) ChooseLargeTier(manager);
+                    stage = Stage.PressPlay;
+                }
                 break;
             case Stage.PressPlay:
                 ClickButton("Play");
@@ -86,6 +91,13 @@ public sealed class Autoplay : Component
                 if (completedAt >= 0 && App.Clock.Time >= completedAt + QuitDelay) App.Quit();
                 break;
         }
+    }
+
+    private void ChooseLargeTier(GameManager manager)
+    {
+        manager.count = tier;
+        var n = TierTable.Get(tier).N;
+        manager.numberOfPiecesShowText.Text = (n * n).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private void SolveStep(GameManager manager)

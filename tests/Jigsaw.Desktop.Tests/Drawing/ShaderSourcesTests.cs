@@ -17,6 +17,7 @@ public sealed class ShaderSourcesTests : IDisposable
         Write("tile.vs", "#version 330\n// vertex-color: mask\nuniform mat4 mvp;\nuniform float _Lift;\n");
         Write("tile.fs", """
             #version 330
+            // cell-quad: reach 0.34
             uniform sampler2D texture0;
             uniform sampler2D _Mask;
             uniform vec4 colDiffuse;
@@ -31,6 +32,7 @@ public sealed class ShaderSourcesTests : IDisposable
         Assert.Equal(["_Mask"], inputs.Samplers);
         Assert.Equal(["_Lift", "_Shape"], inputs.Floats);
         Assert.True(inputs.VertexColorIsMask);
+        Assert.Equal(0.34f, inputs.CellReach);
         Assert.Contains("float helper()", sources.Read("tile").Fragment);
         Assert.DoesNotContain("#include", sources.Read("tile").Fragment);
     }
@@ -41,6 +43,7 @@ public sealed class ShaderSourcesTests : IDisposable
         Write("plain.fs", "#version 330\nuniform sampler2D texture0;\n");
         var inputs = new ShaderSources(folder).InputsOf("plain");
         Assert.False(inputs.VertexColorIsMask);
+        Assert.Equal(0f, inputs.CellReach);
         Assert.Empty(inputs.Samplers);
         Assert.Empty(inputs.Floats);
     }

@@ -10,7 +10,14 @@ public class WorldDrawListTests
 {
     private static readonly ShaderInputs MaskShader = new([], ["_Shape"], vertexColorIsMask: true);
 
-    private static ShaderInputs InputsOf(string shader) => shader == "piece" ? MaskShader : ShaderInputs.MainTextureOnly;
+    private static readonly ShaderInputs CellShader = new([], [], vertexColorIsMask: true, cellReach: 0.5f);
+
+    private static ShaderInputs InputsOf(string shader) => shader switch
+    {
+        "piece" => MaskShader,
+        "cell" => CellShader,
+        _ => ShaderInputs.MainTextureOnly,
+    };
 
     private static MeshRenderer Add(Scene scene, string name, Material material, RenderLayer layer, long order = 0, Vector3? at = null, Mesh? mesh = null)
     {
@@ -179,5 +186,37 @@ public class WorldDrawListTests
         list.Build(app);
         Assert.Equal(10, list.QuadCount);
         Assert.Single(list.Batches);
+    }
+
+    [Fact]
+    public void PieceShapedQuadsAreCutToTheirCellAndReachWithEveryCoordinateInProportion()
+    {
+        // A quad three cells wide (cell width 2), turned a quarter; the shader reaches half a cell
+        // beyond the middle cell, so the cut keeps fractions 1/6..5/6 of each side.
+        var list = Build(s =>
+        {
+            var quad = Mesh.Quad(6);
+            quad.Uv = [new(0.2f, 0.2f), new(0.8f, 0.8f), new(0.8f, 0.2f), new(0.2f, 0.8f)];
+            quad.Uv2 = [new(0, 0), new(1, 1), new(1, 0), new(0, 1)];
+            var r = Add(s, "piece", new Material("p", "cell"), DrawLayers.LoosePieces, mesh: quad, at: new Vector3(10, 0, 0));
+            r.GameObject.EulerAngles = new Vector3(0, 0, 90);
+            Add(s, "board", new Material("b", "unlit"), DrawLayers.LoosePieces, order: 1, mesh: Mesh.Quad(6));
+        });
+
+        var p = list.Positions;
+        // Lower-left (-3, -3) turned is (3, -3); cut to 1/6 of the way in: (2, -2).
+        Assert.Equal([12f, -2f, 8f, 2f, 12f, 2f, 8f, -2f], [p[0], p[1], p[3], p[4], p[6], p[7], p[9], p[10]], new ToleranceComparer(1e-4f));
+        Assert.Equal([0.3f, 0.3f, 0.7f, 0.7f, 0.7f, 0.3f, 0.3f, 0.7f], list.TexCoords[..8].ToArray(), new ToleranceComparer(1e-5f));
+        Assert.Equal([1 / 6f, 1 / 6f, 5 / 6f, 5 / 6f, 5 / 6f, 1 / 6f, 1 / 6f, 5 / 6f], list.TexCoords2[..8].ToArray(), new ToleranceComparer(1e-5f));
+        // A shader without a reach keeps its whole quad.
+        Assert.Equal(-3f, p[12], 4);
+        Assert.Equal(3f, p[15], 4);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float obj) => 0;
     }
 }

@@ -17,19 +17,27 @@ public class AutoplayRunTests
         return run;
     }
 
-    [Fact]
-    public void TheDemoCompletesAnEightByEightAndQuits()
+    [Theory]
+    [InlineData(5, 64)]
+    [InlineData(7, 169)] // past the step buttons' range
+    public void TheDemoCompletesTheBoardOfItsTierAndQuits(int tier, int pieces)
     {
-        using var run = Play(5);
+        using var run = Play(tier);
         var log = run.LogLines();
-        Assert.Equal(64, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
+        Assert.Equal(pieces, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
         Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
     }
 
     [Fact]
-    public void OnAFreshInstallTheDemoLeavesTheFourByFourAwards()
+    public void OnAFreshInstallTheDemoLeavesTheFourByFourAwardsWithTheAdServiceStartedOnce()
     {
         using var run = Play(2);
+        var log = run.LogLines();
+        Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Awake"));
+        Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Start"));
+        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        // The first puzzle after installation shows no advert, so the demo's presses all land.
+        Assert.DoesNotContain("Interstitial ad opening.", log);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
         var ints = doc.RootElement.GetProperty("int");
         Assert.Equal(4, ints.GetProperty("starCount").GetInt32());

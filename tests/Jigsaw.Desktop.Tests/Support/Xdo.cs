@@ -40,6 +40,13 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>Moves the pointer to a point of the window without pressing (a hover).</summary>
+    public void Move(string window, float x, float y)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(0);
+    }
+
     /// <summary>A drag with the left button as a hand makes it: press, move in steps over about half a
     /// second, hold still a moment, release.</summary>
     public void Drag(string window, float fromX, float fromY, float toX, float toY, int steps = 12, int stepMilliseconds = 40, int holdMilliseconds = 200)

@@ -19,7 +19,7 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
     public void Library_holds_its_count_of_titled_opaque_pictures_with_every_copy_at_its_size()
     {
         var pictures = fixture.Small;
-        Assert.True(PictureLibrary.Count >= 12);
+        Assert.True(PictureLibrary.Count >= 18);
         Assert.Equal(PictureLibrary.Count, pictures.Count);
         Assert.Equal(pictures.Count, pictures.Select(p => p.Title).Distinct().Count());
         foreach (var picture in pictures)
@@ -49,7 +49,8 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
 
     /// <summary>Layout and colours do not depend on the size: the 256 px picture shrunk to 64
     /// matches the 64 px render block by block, up to the fine detail a small render misses.
-    /// Two different pictures differ by 45 or more.</summary>
+    /// Two different pictures differ block by block by far more (15 or more; the closest pair,
+    /// two patterns of small tiles, by about 21).</summary>
     [Fact]
     public void A_picture_is_the_same_picture_at_every_size()
     {
@@ -57,6 +58,11 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
         {
             var difference = MeanBlockDifference(fixture.Small[i].Full, fixture.Large[i].Thumbnail, 8);
             Assert.True(difference < 8, $"{fixture.Small[i].Title}: blocks differ by {difference:F1} between sizes");
+            for (var j = i + 1; j < fixture.Small.Count; j++)
+            {
+                var apart = MeanBlockDifference(fixture.Small[i].Full, fixture.Small[j].Full, 8);
+                Assert.True(apart >= 15, $"{fixture.Small[i].Title} and {fixture.Small[j].Title} differ by only {apart:F1}");
+            }
         }
     }
 

@@ -38,7 +38,7 @@ public static class AdsBuild
         });
         scene.CreateObject("First Puzzle Holdback").AddComponent(new FirstPuzzleHoldback());
         var overlay = Overlay(scene, ui, made);
-        overlay.adverts = new HouseAdverts(PictureOffers(made), CoverBuild.HelpLines(made.Icons), made.Icons.Puzzle, manager.numberOfPiecesCut);
+        overlay.adverts = new HouseAdverts(PictureOffers(manager), CoverBuild.HelpLines(made.Icons), made.Icons.Puzzle, manager.numberOfPiecesCut);
         return service;
     }
 
@@ -81,6 +81,16 @@ public static class AdsBuild
         return overlay;
     }
 
-    /// <summary>The locked pictures the adverts may offer (none while every picture is open).</summary>
-    private static IReadOnlyList<PictureOffer> PictureOffers(GameContent made) => [];
+    /// <summary>The home screen's locked pictures with their prices, as the adverts offer them.</summary>
+    private static List<PictureOffer> PictureOffers(GameManager manager)
+    {
+        var offers = new List<PictureOffer>();
+        for (var k = 0; k < LockBuild.Prices.Count; k++)
+        {
+            var (choice, price) = LockBuild.Prices[k];
+            var thumbnail = manager.imagePieces[choice];
+            offers.Add(new PictureOffer(thumbnail, thumbnail.Name, price, k));
+        }
+        return offers;
+    }
 }

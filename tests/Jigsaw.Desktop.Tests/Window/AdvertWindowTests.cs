@@ -46,9 +46,7 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         Assert.True(run.WaitForLog(l => l == Opening, ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(0.8);
         var shot = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
-        var kept = Path.Combine(run.Work, "advert.png");
-        PngFile.Save(shot, kept);
-        kept = Screenshots.KeepForInspection(kept, "advert.png");
+        var kept = WindowShots.Keep(shot, "advert.png");
         var inCard = ((int)card.Left + 40, (int)card.Bottom - 20);
         Assert.True(Near(shot[inCard.Item1, inCard.Item2], (255, 248, 238)), $"no advert card at {inCard}: {shot[inCard.Item1, inCard.Item2]} (screenshot: {kept})");
         var onCover = ((int)card.Left / 2, (int)card.Bottom + 40);

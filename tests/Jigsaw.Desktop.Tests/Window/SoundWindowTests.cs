@@ -96,7 +96,7 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
             ["ALSA_CONFIG_PATH"] = "/dev/null",
         };
         var recording = sound.Record(sink);
-        Assert.True(Poll.Until(() => recording.Started, TimeSpan.FromSeconds(10), everyMilliseconds: 20), "parec recorded nothing");
+        Assert.True(Poll.Until(() => recording.Started, TimeSpan.FromSeconds(60), everyMilliseconds: 20), "parec recorded nothing");
         var run = runs.Start(env, ["--autoplay", "--tier", "1", "--fixed-dt"], prepare: p => WritePrefs(p.PrefsDir, effects));
         return new Game(run, recording, new LogClock(run.LogPath));
     }

@@ -36,7 +36,7 @@ public class TravelTurnTests
     public void TheTurnEndsAfterItsFirstWaitAndItsHoldGoesAfterItsLastFrame(int stopAfterFrames)
     {
         var h = Scattered(rotation: 1);
-        h.RunFor(1f);
+        h.RunUntilIdle();
         var m = h.Manager;
         var piece = h.Generator.array_Store[0].GetComponent<travel2>()!;
         var routines = h.App.Routines.Count;

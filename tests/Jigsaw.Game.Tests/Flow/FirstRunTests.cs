@@ -82,7 +82,7 @@ public class FirstRunTests
         if (key == Keys.Picture) h.Prefs.SetInt(key, value);
         m.ImageCutCountIncrease();
         m.PlayInPiecePanel();
-        h.RunFor(1.4f);
+        h.RunStartSequence();
         if (key == Keys.PieceIndex)
         {
             h.Prefs.SetInt(key, value);

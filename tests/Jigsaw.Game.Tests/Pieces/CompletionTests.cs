@@ -36,7 +36,7 @@ public class CompletionTests
         Assert.False(m.isTimeStart);
         Assert.True(m.star.ActiveSelf);
         Assert.Equal(m.timerString, m.showTimeText.Text);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(1, h.Prefs.GetInt("count0"));
         Assert.True(m.star_List[0].ActiveSelf);
@@ -46,7 +46,7 @@ public class CompletionTests
         h.StartPuzzle(tier: 0);
         h.WaitForScatter();
         Solve(h);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
     }
 
@@ -57,11 +57,11 @@ public class CompletionTests
     {
         var h = Completed(Stored.Returning(rotation), 5, seed: 5);
         var stars = h.App.Current.Find<StarsAnim>()!;
-        h.RunFor(1.31f);
+        h.RunUntil(() => h.Prefs.GetInt(Keys.StarCount) > 0, what: "the first award");
         Assert.Equal(playStars, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(playStars, stars.anim.Count(a => a.GetInteger(StarsAnim.StarParameter) == 1));
         Assert.Equal(h.Prefs.GetInt(Keys.StarCount).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
-        h.RunFor(0.21f);
+        h.RunUntilIdle();
         Assert.Equal(playStars + 6, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(h.Manager.countForStars, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal((playStars + 6).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
@@ -77,7 +77,7 @@ public class CompletionTests
         stored.Ints["count3"] = 1;
         var h = Completed(stored, 3);
         h.Prefs.SetInt(Keys.Rotation, rotationKey);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
     }
 
@@ -87,7 +87,7 @@ public class CompletionTests
         var h = Completed(Stored.Returning(), 2);
         h.RunFor(0.1f);
         h.Manager.PlayInPiecePanel();
-        h.RunFor(2f);
+        h.RunUntilIdle();
         // 1 play star and 3 first-completion stars, although the placed pieces are gone.
         Assert.Equal(4, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(1, h.Prefs.GetInt("count2"));
@@ -100,7 +100,7 @@ public class CompletionTests
         var stored = Stored.Returning();
         stored.Ints[Keys.StarCount] = int.MaxValue - 2;
         var h = Completed(stored, 2);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         // 1 play star and 3 first-completion stars: both awards stop at the top.
         Assert.Equal(int.MaxValue, h.Manager.countForStars);
         Assert.Equal(int.MaxValue, h.Prefs.GetInt(Keys.StarCount));
@@ -122,7 +122,7 @@ public class CompletionTests
             var temp = AtomicFileWriter.TempPath(storage.FilePath);
             Jigsaw.Tests.Shared.FileFaults.FillDiskAt(temp);
             Solve(h);
-            h.RunFor(1.6f);
+            h.RunUntilIdle();
 
             // The game goes on with the awards in memory and says why they are not on the disk.
             Assert.Equal(4, h.Manager.countForStars);

@@ -210,7 +210,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
         var pictureButton = "Picture " + picture.ToString(CultureInfo.InvariantCulture);
         Click(layout, mouse, window, pictureButton);
-        Assert.True(run.WaitUntil(() => StoredPicture(run) == picture, ProgramRuns.Patience), "the picture choice was not stored\n" + run.Describe());
+        Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == picture, ProgramRuns.Patience), "the picture choice was not stored\n" + run.Describe());
         run.WaitForGameTime(0.6); // the piece-count panel pops up
         for (var t = 1; t <= tier; t++)
         {
@@ -237,20 +237,6 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
-    private static int? StoredPicture(DesktopProgram run)
-    {
-        var file = Path.Combine(run.PrefsDir, "prefs.json");
-        if (!File.Exists(file)) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
-        }
-        catch (IOException)
-        {
-            return null; // replaced while being read: the next look finds it
-        }
-    }
 
     private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 

@@ -34,31 +34,42 @@ public sealed class SampleScene : ISceneDefinition
         var canvas = ui.Canvas("UI");
         var board = WorldBuild.Board(scene, made);
         var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
-        var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
+        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
+        var settings = SettingsBuild.Build(ui, canvas, manager, icons);
+        manager.anim = [settings.Animator, puzzlePanel.Animator];
+        var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
+        var hoverTips = HoverTipsBuild.Build(ui, canvas);
         WorldBuild.ScreenProbe(scene, camera);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
-        // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the completion display, the piece-count panel and settings; then the covers,
-        // with the quit question above everything.
+        // every screen. Everything of a puzzle (play bar and timer, completion display and star
+        // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
+        // of it shows through or takes a press there; the star balance stays in view over it.
+        // Then the panels opened from the home screen, the help page, the load cover, the hover
+        // label, and the quit question above everything.
         ScreenStack.Arrange(canvas,
         [
-            home,
-            playBar,
+            playBar.Bar,
             completion.Banner,
             completion.StarEffect,
-            pieceCount.Cover,
-            settings.Drawer,
             covers.Paused,
             covers.Help,
+            puzzlePanel.Panel,
+            home,
+            playBar.StarBalance,
+            pieceCount,
+            settings.Panel,
+            helpPage,
             covers.Load,
+            hoverTips,
             covers.Exit,
         ]);
     }

@@ -32,6 +32,7 @@ public static class IconLibrary
             Help = IconRasterizer.Render("help", NavigationGlyphs.Help, size),
             Palette = IconRasterizer.Render("palette", SettingsGlyphs.Palette, size),
             Puzzle = IconRasterizer.Render("puzzle", BoardGlyphs.Puzzle, size),
+            Pictures = IconRasterizer.Render("pictures", BoardGlyphs.Pictures, size),
         };
     }
 }

@@ -13,20 +13,23 @@ public sealed class SampleScene : ISceneDefinition
 {
     public const string SceneName = "SampleScene";
 
-    private readonly Task<GameContent> content;
+    private readonly ContentHandOff content;
     private readonly LaunchOptions launch;
 
     public SampleScene(Task<GameContent> content, LaunchOptions launch)
     {
-        this.content = content;
+        this.content = new ContentHandOff(content);
         this.launch = launch;
     }
 
     public string Name => SceneName;
 
+    /// <summary>The scene can be built once the content generated in the background is there.</summary>
+    public bool IsReady => content.IsReady;
+
     public void Build(Scene scene)
     {
-        var made = content.GetAwaiter().GetResult();
+        var made = content.Take();
         var icons = made.Icons;
         var ui = new UiBuilder(scene);
 
@@ -39,22 +42,27 @@ public sealed class SampleScene : ISceneDefinition
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons);
         manager.anim = [settings.Animator, puzzlePanel.Animator];
         var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
+        var shop = ShopBuild.Build(ui, canvas, icons);
+        ShopBuild.AddEntry(ui, settings.MorePanel, shop, icons);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
-        var hoverTips = HoverTipsBuild.Build(ui, canvas);
         WorldBuild.ScreenProbe(scene, camera);
+        AdsBuild.Build(scene, ui, made, manager, launch.Ads);
+        HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. Everything of a puzzle (play bar and timer, completion display and star
         // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
         // of it shows through or takes a press there; the star balance stays in view over it.
-        // Then the panels opened from the home screen, the help page, the load cover, the hover
-        // label, and the quit question above everything.
+        // Then the toasts of the locks, the panels opened from the home screen, the shop and the
+        // help page opened from the settings, the load cover, and the quit question above
+        // everything. Adverts and the hover label have canvases of their own above this one.
         ScreenStack.Arrange(canvas,
         [
             playBar.Bar,
@@ -65,11 +73,12 @@ public sealed class SampleScene : ISceneDefinition
             puzzlePanel.Panel,
             home,
             playBar.StarBalance,
+            locks.Toasts,
             pieceCount,
             settings.Panel,
+            shop.GameObject,
             helpPage,
             covers.Load,
-            hoverTips,
             covers.Exit,
         ]);
     }

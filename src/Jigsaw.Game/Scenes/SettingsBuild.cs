@@ -11,7 +11,7 @@ using Jigsaw.Game.Menus;
 namespace Jigsaw.Game.Scenes;
 
 /// <summary>The settings panel, its animator and the sub-panel that the sound controls go into.</summary>
-public sealed record SettingsParts(SceneObject Panel, Animator Animator, SceneObject SoundTab);
+public sealed record SettingsParts(SceneObject Panel, Animator Animator, SceneObject MorePanel, SceneObject SoundTab);
 
 /// <summary>
 /// Builds the settings panel: a drawer on the right with a row of tabs over its sub-panels, in this
@@ -66,7 +66,7 @@ public static class SettingsBuild
         BuildBackgrounds(ui, panels[LookPanel], manager);
         BuildShapes(ui, panels[ShapePanel], manager);
         BuildMore(ui, panels[MorePanel], manager, icons);
-        return new SettingsParts(root, animator, panels[SoundPanel]);
+        return new SettingsParts(root, animator, panels[MorePanel], panels[SoundPanel]);
     }
 
     /// <summary>The sub-panels, each with its heading, and the tab row that opens them.</summary>
@@ -159,7 +159,7 @@ public static class SettingsBuild
         panel.AddComponent(new ChoiceMarks { key = Keys.Shape, marks = marks });
     }
 
-    /// <summary>The help page's entry. The boost shop's entry goes below it.</summary>
+    /// <summary>The help page's entry; the boost shop's entry goes below it (<see cref="ShopBuild.AddEntry"/>).</summary>
     private static void BuildMore(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons)
     {
         ui.Button("Help Entry", panel, Layout.TopBand(-124, -60, left: 4, right: 4), manager.HelpPanel, icons.Help, "How to play");

@@ -1,4 +1,5 @@
 using Engine.Input;
+using Engine.Platform.Ads.Local;
 using Engine.Scenes;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Audio;
@@ -43,20 +44,34 @@ public class PanelTests
     }
 
     [Fact]
-    public void EveryOpeningOfASubPanelAsksTheAdServiceAndNoneIsNeeded()
+    public void ASubPanelOpensWithoutAnAdService()
     {
-        var h = GameHarness.Start(Stored.Returning());
-        var m = h.Manager;
+        var h = GameHarness.Create(Stored.Returning());
+        h.App.LoadSceneNow(JigsawGame.GameSceneName);
         Assert.Null(QuimbraSdk.Instance(h.App));
-        m.Panels(1);
+        h.Manager.Panels(1);
         h.RunFor(0.12f);
-        Assert.Equal([1], Shown(m));
+        Assert.Equal([1], Shown(h.Manager));
+    }
 
-        var ads = h.App.Current.CreateObject("Ads").AddComponent(new QuimbraSdk());
-        m.Panels(0);
-        m.Panels(1);
-        m.Panels(1);
-        Assert.Equal(3, ads.Requests);
+    [Fact]
+    public void EveryOpeningOfASubPanelIsAnAdPoint()
+    {
+        var times = new HouseAdSettings();
+        var h = GameHarness.Start(Stored.Returning(), ads: new HarnessAds());
+        h.AdvanceAds(times.InitSeconds + times.LoadSeconds + 0.5);
+        h.Run(1);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            h.Manager.Panels(opening);
+            // The service picks the advert (an interstitial, else a video) and paces them; the
+            // opening only asks, every time.
+            Assert.NotNull(h.App.Ads.Stage.FullScreen);
+            h.AdvanceAds(0);
+            h.App.Ads.Stage.FullScreen!.PressClose();
+            h.AdvanceAds(times.LoadSeconds);
+            h.Run(2);
+        }
     }
 
     /// <summary>Ways the game can stand when the settings open: each sets it up and says whether

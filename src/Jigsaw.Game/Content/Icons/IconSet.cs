@@ -62,6 +62,15 @@ public sealed class IconSet
     /// <summary>A jigsaw piece.</summary>
     public required Sprite Puzzle { get; init; }
 
+    /// <summary>A coin with a star struck on it.</summary>
+    public required Sprite Coin { get; init; }
+
+    public required Sprite CoinStack { get; init; }
+
+    public required Sprite Hourglass { get; init; }
+
+    public required Sprite Bomb { get; init; }
+
     /// <summary>A framed landscape: the pictures to choose from.</summary>
     public required Sprite Pictures { get; init; }
 
@@ -69,6 +78,7 @@ public sealed class IconSet
     public IReadOnlyList<Sprite> All =>
     [
         Play, Home, Pause, Eye, FullView, Edges, Shuffle, Turn, Star, StarOutline, Lock, Gear,
-        Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle, Pictures,
+        Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle,
+        Coin, CoinStack, Hourglass, Bomb, Pictures,
     ];
 }

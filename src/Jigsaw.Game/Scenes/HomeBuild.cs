@@ -59,8 +59,7 @@ public static class HomeBuild
             var number = choice.ToString(CultureInfo.InvariantCulture);
             var rect = Layout.Square(Anchor.Centre, centre, PictureCell);
             var button = ui.Button(
-                "Picture " + number, home, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18,
-                tip: pictures[i].Title);
+                "Picture " + number, home, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
             ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), thumbnails[i + 1], radius: 11);
         }
         return thumbnails;

@@ -56,7 +56,7 @@ public static class PuzzlePanelBuild
             {
                 manager.PuzzlePanelCloseBtn();
                 manager.PuzzleImagesSelection(picked);
-            }, fill: Style.Light, radius: 14, tip: manager.imagePieces[choice].Name);
+            }, fill: Style.Light, radius: 14);
             ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10);
         }
         return new PuzzlePanelParts(root, animator);

@@ -28,27 +28,25 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         var (beneath, beneathPicture) = PictureUnder(layout, card, close);
 
         var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--fixed-dt"], Returning);
-        var mouse = runs.Mouse();
+        var mouse = runs.Mouse(run);
         var window = mouse.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
-        Thread.Sleep(1500);
+        run.WaitForGameTime(1.5);
 
         Click(layout, mouse, window, "Picture 1");
-        Assert.True(WaitFor(() => StoredPicture(run) == 1, TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(600);
+        Assert.True(WaitFor(() => StoredPicture(run) == 1, ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.6);
         Click(layout, mouse, window, "Play");
-        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(1500);
+        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(1.5);
         Assert.DoesNotContain(Opening, run.LogLines());
 
         // Home is an ad point: the interstitial loaded at start-up goes up over the home screen.
         Click(layout, mouse, window, "Home Button");
-        Assert.True(run.WaitForLog(l => l == Opening, TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(800);
+        Assert.True(run.WaitForLog(l => l == Opening, ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.8);
         var shot = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
-        var kept = Path.Combine(run.Work, "advert.png");
-        PngFile.Save(shot, kept);
-        kept = Screenshots.KeepForInspection(kept, "advert.png");
+        var kept = WindowShots.Keep(shot, "advert.png");
         var inCard = ((int)card.Left + 40, (int)card.Bottom - 20);
         Assert.True(Near(shot[inCard.Item1, inCard.Item2], (255, 248, 238)), $"no advert card at {inCard}: {shot[inCard.Item1, inCard.Item2]} (screenshot: {kept})");
         var onCover = ((int)card.Left / 2, (int)card.Bottom + 40);
@@ -57,23 +55,23 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         // Beside the close button, and on a picture under the card: the advert stays, nothing beneath moves.
         mouse.Click(window, close.X - 70, close.Y);
         mouse.Click(window, beneath.X, beneath.Y);
-        Assert.True(run.WaitForLog(l => l == "Interstitial ad recorded a click.", TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(600);
+        Assert.True(run.WaitForLog(l => l == "Interstitial ad recorded a click.", ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.6);
         Assert.Equal(1, StoredPicture(run));
         Assert.DoesNotContain(Closed, run.LogLines());
 
         mouse.Click(window, close.X, close.Y);
-        Assert.True(run.WaitForLog(l => l == Closed, TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(600);
+        Assert.True(run.WaitForLog(l => l == Closed, ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.6);
         var after = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
         Assert.True(Sum(after[onCover.Item1, onCover.Item2]) > 400, $"the cover is still there at {onCover}: {after[onCover.Item1, onCover.Item2]}");
 
         // The game goes on: the same press now reaches the picture, and the next advert is loading.
         mouse.Click(window, beneath.X, beneath.Y);
-        Assert.True(WaitFor(() => StoredPicture(run) == beneathPicture, TimeSpan.FromSeconds(10)), run.Describe());
+        Assert.True(WaitFor(() => StoredPicture(run) == beneathPicture, ProgramRuns.Patience), run.Describe());
         Assert.Equal(4, run.LogLines().Count(l => l == "Requesting Interstitial ad.")); // at start and after the close, each written twice
         run.Terminate();
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), run.Describe());
+        Assert.True(run.WaitForExit(ProgramRuns.Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         output.WriteLine("advert screenshot: " + kept);
     }

@@ -254,6 +254,27 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void OpeningTabAfterTabShowsOneAdvertPerInterval()
+    {
+        var h = Loaded(interval: 180);
+        var m = h.Manager;
+        m.Panels(0);
+        Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
+        OnScreen(h)!.PressClose();
+        h.AdvanceAds(Times.LoadSeconds);
+        for (var i = 1; i < m.panels.Length; i++)
+        {
+            m.Panels(i);
+            h.RunFor(0.2f);
+            Assert.Null(OnScreen(h));
+            Assert.True(m.panels[i].ActiveSelf);
+        }
+        h.AdvanceAds(180);
+        m.Panels(0);
+        Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
+    }
+
+    [Fact]
     public void TheOverlayTakesEveryPressHoldsTheClockAndDraggingAndTheBackKeyClosesIt()
     {
         var h = Loaded();

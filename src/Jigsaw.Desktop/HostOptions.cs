@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>4x multisampling of the window (the shaders already smooth their own edges).</summary>
+    public bool Msaa { get; init; }
+
     /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
     public static string DefaultPrefsDirectory() => DefaultPrefsDirectory(
         Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),

@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibSoundOutput? sound;
     private readonly AudioDirector? audio;
     private readonly FrameSignature signature = new();
+    private readonly SplashWarmUp warmUp;
     private long frameStarted;
     private double frameSeconds;
     private int framesSinceDrawn;
@@ -54,6 +55,8 @@ public sealed class WindowHost : IDisposable
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
+        warmUp = new SplashWarmUp(sources, shaders, textures, session.Content);
+        session.RehearseGameScene();
 
         Raylib.InitAudioDevice();
         session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
@@ -123,6 +126,7 @@ public sealed class WindowHost : IDisposable
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
+                if (!warmUp.Done && app.Current.Name == JigsawGame.SplashSceneName) warmUp.Step();
                 stats?.EndPhase(FramePhase.Tick);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;

@@ -2,7 +2,9 @@ using BenchmarkDotNet.Running;
 using Jigsaw.Benchmarks;
 
 // `dotnet run -c Release --project bench/Jigsaw.Benchmarks -- --filter '*'` runs the timing benchmarks;
-// `... -- alloc` runs the allocation diagnostics (managed bytes over many frames; 0 is the goal).
+// `... -- alloc` runs the allocation diagnostics (managed bytes over many frames; 0 is the goal);
+// `... -- import` times one import of a 24-megapixel JPEG and reports its peak memory.
+if (args.Length > 0 && args[0] == "import") return ImportDiagnostics.Run(Console.Out);
 if (args.Length > 0 && args[0] == "alloc")
 {
     var code = AllocationDiagnostics.Run(Console.Out);

@@ -1,27 +1,40 @@
 using Engine;
 using Engine.Platform;
+using Engine.Platform.Ads.Local;
 using Engine.Storage;
 using Jigsaw.Game;
+using Jigsaw.Game.Ads;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Startup;
 
 namespace Jigsaw.Desktop;
 
 /// <summary>The running game as both hosts see it: the app with its preferences file, log and random
-/// source, the registered scenes and the frame loop.</summary>
-public sealed class GameSession
+/// source, its advertising networks, the registered scenes and the frame loop.</summary>
+public sealed class GameSession : IDisposable
 {
+    private readonly TimelineThread? adTime;
+
     public GameSession(HostOptions options, DebugLog log)
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
+        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
+        if (!options.NoAds)
+        {
+            // Our local networks keep the game's time on a thread of their own, as real ones would.
+            var timeline = new NetworkTimeline();
+            adTime = new TimelineThread(timeline);
+            App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
+        }
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
+            Ads = ads,
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
         };
         // Made here rather than inside the game so the window can prepare the pictures for the GPU
         // while the splash shows.
-        Content = Task.Run(() => GameContent.Generate(ContentOptions.Full));
+        Content = Task.Run(() => GameContent.GenerateAsync(ContentOptions.Full));
         JigsawGame.Register(App, Content, launch);
         Loop = new GameLoop(App);
     }
@@ -47,4 +60,16 @@ public sealed class GameSession
     public Task<GameContent> Content { get; }
 
     public GameLoop Loop { get; }
+
+    /// <summary>Loads the first scene before any frame runs. A run that skips the splash waits here
+    /// for the content made in the background, so its first frame finds everything made and a run
+    /// of a fixed number of frames stays reproducible.</summary>
+    public void LoadFirstScene(string name)
+    {
+        var scene = App.Scenes.Get(name);
+        while (!scene.IsReady) Thread.Sleep(5);
+        App.LoadSceneNow(name);
+    }
+
+    public void Dispose() => adTime?.Dispose();
 }

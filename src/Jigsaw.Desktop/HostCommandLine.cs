@@ -19,6 +19,16 @@ public static class HostCommandLine
         {
             if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--prefs-dir needs a folder.");
         });
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder of the player's own pictures (pictures/ for the originals, imported/ for our copies). Default: $XDG_DATA_HOME/jigsaw or ~/.local/share/jigsaw.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => HostOptions.DefaultDataDirectory(),
+        };
+        dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder.");
+        });
         var log = new Option<string?>("--log")
         {
             Description = "Write the debug log to FILE, one line per entry; '-' writes it to standard error.",
@@ -47,6 +57,10 @@ public static class HostCommandLine
         var headless = new Option<bool>("--headless")
         {
             Description = "Run the game's frames without a window: nothing is drawn and nothing sounds; starts in the game scene. With --fixed-dt and --frames it runs as fast as it can.",
+        };
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Turn every advertising network off.",
         };
         var autoplay = new Option<bool>("--autoplay")
         {
@@ -102,7 +116,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture, stats, uncapped, msaa,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped, msaa,
         };
         root.Validators.Add(r =>
         {
@@ -111,12 +125,14 @@ public static class HostCommandLine
         root.SetAction(parsed => run(new HostOptions
         {
             PrefsDirectory = Path.GetFullPath(parsed.GetValue(prefsDir)!),
+            DataDirectory = Path.GetFullPath(parsed.GetValue(dataDir)!),
             LogPath = parsed.GetValue(log),
             Seed = parsed.GetValue(seed),
             Frames = parsed.GetValue(frames),
             ScreenshotPath = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             FixedDt = parsed.GetValue(fixedDt),
             Headless = parsed.GetValue(headless),
+            NoAds = parsed.GetValue(noAds),
             Autoplay = parsed.GetValue(autoplay),
             Tier = parsed.GetValue(tier),
             AssembledShape = parsed.GetValue(assembled),

@@ -1,3 +1,5 @@
+using Jigsaw.Game.Storage;
+
 namespace Jigsaw.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -21,6 +23,9 @@ public sealed record HostOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Every advertising network off.</summary>
+    public bool NoAds { get; init; }
+
     public bool Autoplay { get; init; }
 
     public int Tier { get; init; }
@@ -43,17 +48,17 @@ public sealed record HostOptions
     /// <summary>4x multisampling of the window (the shaders already smooth their own edges).</summary>
     public bool Msaa { get; init; }
 
-    /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
-    public static string DefaultPrefsDirectory() => DefaultPrefsDirectory(
-        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The player's own pictures live here: $XDG_DATA_HOME/jigsaw, else ~/.local/share/jigsaw.</summary>
+    public required string DataDirectory { get; init; }
 
-    public static string DefaultPrefsDirectory(string? xdgConfigHome, string home)
-    {
-        // The XDG rules say a relative value is to be ignored.
-        var config = string.IsNullOrEmpty(xdgConfigHome) || !Path.IsPathRooted(xdgConfigHome)
-            ? Path.Combine(home, ".config")
-            : xdgConfigHome;
-        return Path.Combine(config, "jigsaw");
-    }
+    public GameFiles Files => new(PrefsDirectory, DataDirectory);
+
+    /// <summary>The default preferences folder: $XDG_CONFIG_HOME/jigsaw, else ~/.config/jigsaw.</summary>
+    public static string DefaultPrefsDirectory() => GameFiles.ConfigDirectoryFor(
+        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"), UserHome());
+
+    public static string DefaultDataDirectory() => GameFiles.DataDirectoryFor(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"), UserHome());
+
+    private static string UserHome() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 }

@@ -85,7 +85,7 @@ public sealed class WindowHost : IDisposable
         {
             session.App.Log.Write("Could not open a window (is a display available?); try --headless.");
             session.Loop.Shutdown();
-            return 3;
+            return Program.NoDisplayExit;
         }
         try
         {
@@ -109,12 +109,13 @@ public sealed class WindowHost : IDisposable
         var app = session.App;
         var loop = session.Loop;
         // An assembled board is for looking at the board alone: it skips the splash.
-        app.LoadSceneNow(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
+        session.LoadFirstScene(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
+        using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
         {
             while (!ShouldQuit(app))
@@ -135,6 +136,7 @@ public sealed class WindowHost : IDisposable
                 captured |= capture != null;
                 stats?.EndFrame(calls, drawn);
                 meter.FrameDone();
+                beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
             }
             meter.Report("Window frames");

@@ -62,7 +62,7 @@ public sealed partial class PieceGenerator
                 if (help == 1)
                 {
                     manager.helpPanel.SetActive(true);
-                    manager.ismyDrag = false;
+                    manager.DragGate.Take(DragHold.Help);
                     App.Prefs.SetInt(Keys.Help, 2);
                 }
             }

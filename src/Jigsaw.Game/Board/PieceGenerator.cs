@@ -79,21 +79,20 @@ public sealed partial class PieceGenerator : Component
         App.Prefs.SetInt(Keys.PieceIndex, t.PieceIndex);
     }
 
-    /// <summary>Builds the board for <see cref="colCount"/> x <see cref="rowCount"/>.</summary>
+    /// <summary>Builds the board for <see cref="colCount"/> x <see cref="rowCount"/>: the pieces, then
+    /// their connectors, each drawn at random and queued for the outline.</summary>
     public void CheckPuzzle()
     {
-        var columns = colCount;
-        var rows = rowCount;
-        pieceMeshArray = new Mesh[rows, columns];
-        topConnector = new bool[rows, columns];
-        rightConnector = new bool[rows, columns];
-        if (columns < 1) return;
+        var grid = new BoardGrid(colCount, rowCount);
+        pieceMeshArray = grid.Meshes;
+        topConnector = grid.TopConnector;
+        rightConnector = grid.RightConnector;
+        if (colCount < 1) return;
 
         var manager = Find<GameManager>()!;
         var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
-        BoardGrid.ForEachCell(columns, rows, (a, b, x, y) =>
+        grid.Lay(Scene, template, BoardGrid.PieceDepth, piece =>
         {
-            var piece = Scene.Instantiate(template);
             pieceGameObject = piece;
             piece.GetComponent<BoxCollider>()!.Enabled = false;
             count++;
@@ -101,38 +100,19 @@ public sealed partial class PieceGenerator : Component
             array_Store.Add(piece);
             manager.loadPanel.SetActive(false);
             piece.GetComponent<travel2>()!.spawnPoints[0] = piece;
-            piece.Position = new Vector3(x, y, BoardGrid.PieceDepth);
-            var mesh = piece.GetComponent<MeshRenderer>()!.Mesh;
             Scaling();
-            pieceMeshArray[a, b] = mesh;
-            BoardGrid.WriteWindow(mesh, a, b, columns, rows);
         });
 
-        BoardGrid.ForEachCell(columns, rows, (a, b, _, _) =>
+        // The working masks keep the last piece's values.
+        if (grid.Connect(new DrawnConnectors(App, rightMaskList, topMaskList)) is { } last)
         {
-            leftMask = a > 0 ? BoardGrid.Complement(rightConnector[a - 1, b]) : 2;
-            rightMask = a < rows - 1 ? DrawConnector(rightMaskList, Keys.RightMask, rightConnector, a, b) : 2;
-            topMask = b < columns - 1 ? DrawConnector(topMaskList, Keys.TopMask, topConnector, a, b) : 2;
-            botMask = b > 0 ? BoardGrid.Complement(topConnector[a, b - 1]) : 2;
-            BoardGrid.WriteMask(pieceMeshArray[a, b], leftMask, rightMask, topMask, botMask);
-        });
-    }
-
-    /// <summary>Draws one inner side's connector form, queues it for the outline and remembers a 0
-    /// for the neighbour across that side.</summary>
-    private int DrawConnector(List<int> queue, string key, bool[,] drewZero, int a, int b)
-    {
-        var value = App.Random.Range(0, 2) != 0 ? 1 : 0;
-        queue.Add(value);
-        App.Prefs.SetInt(key, value);
-        if (value == 0) drewZero[a, b] = true;
-        return value;
+            (leftMask, rightMask, topMask, botMask) = (last.Left, last.Right, last.Top, last.Bottom);
+        }
     }
 
     /// <summary>Gives the latest piece the tier's piece scale; a tier outside 0..10 changes nothing.</summary>
     public void Scaling()
     {
-        if (pieceGameObject == null || !TierTable.TryGet(Find<GameManager>()!.count, out var t)) return;
-        pieceGameObject.LocalScale = new Vector3(t.PieceScale, t.PieceScale, t.PieceScale);
+        if (pieceGameObject != null) BoardGrid.ApplyPieceScale(pieceGameObject, Find<GameManager>()!.count);
     }
 }

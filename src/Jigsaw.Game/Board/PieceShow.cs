@@ -7,8 +7,8 @@ namespace Jigsaw.Game.Board;
 
 /// <summary>
 /// Builds the outline board: one slot per cell, where the pieces were created, with the same name,
-/// picture window and connector mask as the piece of that cell (the masks come from the queues the
-/// piece builder filled, taken in the same order).
+/// picture window and connector mask as the piece of that cell. Both builds lay their cells through
+/// <see cref="BoardGrid"/>; the masks come from the queues the piece build filled.
 /// </summary>
 public sealed class PieceShow : Component
 {
@@ -34,58 +34,35 @@ public sealed class PieceShow : Component
         rowCount = t.N;
     }
 
+    /// <summary>Builds the outline for <see cref="ColumnCount"/> x <see cref="RowCount"/>, taking each
+    /// slot's connectors from the front of the queues the piece build filled.</summary>
     public void Build()
     {
-        var columns = colCount;
-        var rows = rowCount;
-        pieceMeshArray = new Mesh[rows, columns];
-        topConnector = new bool[rows, columns];
-        rightConnector = new bool[rows, columns];
-        if (columns < 1) return;
+        var grid = new BoardGrid(colCount, rowCount);
+        pieceMeshArray = grid.Meshes;
+        topConnector = grid.TopConnector;
+        rightConnector = grid.RightConnector;
+        if (colCount < 1) return;
 
         var generator = Find<PieceGenerator>()!;
         var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
-        BoardGrid.ForEachCell(columns, rows, (a, b, x, y) =>
+        grid.Lay(Scene, template, BoardGrid.SlotDepth, slot =>
         {
-            var slot = Scene.Instantiate(template);
             pieceGameObject = slot;
             count++;
             slot.Name = BoardGrid.PieceName(count);
             generator.array_show.Add(slot);
-            slot.Position = new Vector3(x, y, BoardGrid.SlotDepth);
-            var mesh = slot.GetComponent<MeshRenderer>()!.Mesh;
             Scaling();
-            pieceMeshArray[a, b] = mesh;
-            BoardGrid.WriteWindow(mesh, a, b, columns, rows);
         });
 
-        // The queues are taken from the front; removing the taken values once at the end keeps a
-        // 625-piece board from shifting the lists on every take.
-        var rightTaken = 0;
-        var topTaken = 0;
-        BoardGrid.ForEachCell(columns, rows, (a, b, _, _) =>
-        {
-            var left = a > 0 ? BoardGrid.Complement(rightConnector[a - 1, b]) : 2;
-            var right = a < rows - 1 ? TakeConnector(generator.rightMaskList, ref rightTaken, rightConnector, a, b) : 2;
-            var top = b < columns - 1 ? TakeConnector(generator.topMaskList, ref topTaken, topConnector, a, b) : 2;
-            var bottom = b > 0 ? BoardGrid.Complement(topConnector[a, b - 1]) : 2;
-            BoardGrid.WriteMask(pieceMeshArray[a, b], left, right, top, bottom);
-        });
-        generator.rightMaskList.RemoveRange(0, rightTaken);
-        generator.topMaskList.RemoveRange(0, topTaken);
-    }
-
-    private static int TakeConnector(List<int> queue, ref int taken, bool[,] drewZero, int a, int b)
-    {
-        var value = queue[taken++];
-        if (value == 0) drewZero[a, b] = true;
-        return value;
+        var connectors = new QueuedConnectors(generator.rightMaskList, generator.topMaskList);
+        grid.Connect(connectors);
+        connectors.RemoveTaken();
     }
 
     /// <summary>Gives the latest slot the tier's piece scale; a tier outside 0..10 changes nothing.</summary>
     public void Scaling()
     {
-        if (pieceGameObject == null || !TierTable.TryGet(Find<GameManager>()!.count, out var t)) return;
-        pieceGameObject.LocalScale = new Vector3(t.PieceScale, t.PieceScale, t.PieceScale);
+        if (pieceGameObject != null) BoardGrid.ApplyPieceScale(pieceGameObject, Find<GameManager>()!.count);
     }
 }

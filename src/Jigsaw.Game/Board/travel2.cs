@@ -13,6 +13,11 @@ namespace Jigsaw.Game.Board;
 /// (point 1). On arrival the collider comes on and dragging opens, or the piece first turns to its
 /// start angle when rotated pieces are on.
 /// </summary>
+/// <remarks>
+/// The turn is timed as if every turning frame had started its own 0.8 s wait: the first of those
+/// ends the turn and allows dragging again, the last gives back the turn's hold on dragging 0.8 s
+/// after the last turning frame. One routine per piece (<see cref="W"/>) keeps both moments.
+/// </remarks>
 #pragma warning disable IDE1006 // the scene binds this component by its own name
 public sealed class travel2 : Component
 #pragma warning restore IDE1006
@@ -31,6 +36,8 @@ public sealed class travel2 : Component
 #pragma warning disable CS0169, IDE0051 // kept with the component's data; no step reads it
     private Vector3 rotation;
 #pragma warning restore CS0169, IDE0051
+    private bool settling;
+    private long lastTurnNanos;
 
     public override void OnStart()
     {
@@ -56,7 +63,7 @@ public sealed class travel2 : Component
                 GetComponent<BoxCollider>()!.Enabled = true;
                 GetComponent<MovePieces>()!.isPaste = false;
                 if (manager.isRotatePieces) isRotation = true;
-                else manager.ismyDrag = true;
+                else manager.DragGate.Reopen(DragHold.Dealing);
             }
             piece.Position = MoveTowards(piece.Position, spawnPoints[currentPosition]!.Position, moveSpeed * App.Clock.DeltaTime);
         }
@@ -65,16 +72,29 @@ public sealed class travel2 : Component
         {
             var goal = Engine.Scenes.QuarterTurns.FromEulerDegrees(new Vector3(0, 0, GetComponent<TouchRotate>()!.ranPieceInt));
             GameObject.Rotation = Engine.Scenes.QuarterTurns.Slerp(GameObject.Rotation, goal, TurnFactor);
-            StartRoutine(W());
+            lastTurnNanos = App.Clock.Nanos;
+            if (!settling) StartRoutine(W());
         }
     }
 
-    /// <summary>Ends the turn to the start angle.</summary>
+    /// <summary>Ends the turn to the start angle: 0.8 s after the turn began it stops the turn and
+    /// allows dragging again; 0.8 s after the last turning frame it gives back the turn's hold.</summary>
     public IEnumerator W()
     {
+        settling = true;
         yield return TurnSettle;
         isRotation = false;
-        Find<GameManager>()!.ismyDrag = true;
+        Find<GameManager>()!.DragGate.Reopen(DragHold.Dealing);
+        // Then until 0.8 s after the last turning frame, compared as routine waits are: one wait
+        // when the turn ran in this frame, frame by frame when a re-scatter stopped it earlier. A
+        // piece set turning again meanwhile is stopped, as the later waits always did.
+        while (App.Clock.Nanos < lastTurnNanos + TurnSettle.Nanos)
+        {
+            yield return App.Clock.Nanos == lastTurnNanos ? TurnSettle : Wait.Frame;
+            isRotation = false;
+        }
+        Find<GameManager>()!.DragGate.Release(DragHold.Dealing);
+        settling = false;
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)

@@ -6,138 +6,86 @@ using Jigsaw.Game.Board;
 namespace Jigsaw.Game.Flow;
 
 // The view aids: four remembered ones in the settings panel (picture under the board, outline,
-// timer display, rotated pieces) and three in-play views (preview, full view, edges only).
-// A state of 2 means on, 1 off; the stored key uses the opposite code, so each toggle stores the
-// state it held before flipping.
+// timer display, rotated pieces), each an AidToggle, and three in-play views (preview, full view,
+// edges only).
 public sealed partial class GameManager
 {
+    private readonly AidToggle pictureAid = new(Keys.ShowPicture, 0, "index : ", AidToggle.TurnedOnLine + "1");
+    private readonly AidToggle outlineAid = new(Keys.ShowOutline, 1, "index2 : ");
+    private readonly AidToggle timerAid = new(Keys.ShowTimer, 2, "index3 : ");
+    private readonly AidToggle rotationAid = new(Keys.Rotation, 3, "index4 : ");
+
     public void ShowPuzzleImage()
     {
         PlayButtonSound();
-        App.Log.Write("index : " + index.ToString(CultureInfo.InvariantCulture));
+        pictureAid.LogState(App.Log);
         var generator = Find<PieceGenerator>()!;
-        if (index == 2)
+        if (pictureAid.IsOn)
         {
-            SetSlots(index2 == 2, SlotTexture(0));
+            SetSlots(outlineAid.IsOn, SlotTexture(0));
             generator.showImage.SetActive(false);
-            SetCheckbox(0, uncheck);
-            Prefs.SetInt(Keys.ShowPicture, 2);
-            App.Log.Write("NotShowPuzzleImage:");
-            index = 1;
         }
-        else if (index == 1)
+        else if (!outlineAid.IsOn)
         {
-            if (index2 == 1)
-            {
-                generator.showImage.SetActive(true);
-                SetBoardBackground();
-            }
-            else if (index2 == 2)
-            {
-                generator.showImage.SetActive(false);
-                SetSlots(true, ChosenPictureTexture());
-            }
-            SetCheckbox(0, check);
-            Prefs.SetInt(Keys.ShowPicture, 1);
-            App.Log.Write("ShowPuzzleImage:1");
-            index = 2;
+            generator.showImage.SetActive(true);
+            SetBoardBackground();
         }
+        else
+        {
+            generator.showImage.SetActive(false);
+            SetSlots(true, ChosenPictureTexture());
+        }
+        Flip(pictureAid);
     }
 
     public void ShowPuzzleOutline()
     {
-        App.Log.Write("index2 : " + index2.ToString(CultureInfo.InvariantCulture));
+        outlineAid.LogState(App.Log);
         PlayButtonSound();
         var generator = Find<PieceGenerator>()!;
-        if (index2 == 2)
+        if (outlineAid.IsOn)
         {
-            if (index == 2)
-            {
-                generator.showImage.SetActive(true);
-                SetBoardBackground();
-            }
-            else
-            {
-                generator.showImage.SetActive(false);
-            }
+            generator.showImage.SetActive(pictureAid.IsOn);
+            if (pictureAid.IsOn) SetBoardBackground();
             SetSlots(false, null);
-            SetCheckbox(1, uncheck);
-            Prefs.SetInt(Keys.ShowOutline, 2);
-            App.Log.Write("NotShowPuzzleImage:");
-            index2 = 1;
         }
-        else if (index2 == 1)
+        else if (pictureAid.IsOn)
         {
-            if (index == 2)
-            {
-                generator.showImage.SetActive(false);
-                SetSlots(true, ChosenPictureTexture());
-                App.Log.Write("ShowImageOrOutLIne..................");
-            }
-            else if (index == 1)
-            {
-                SetSlots(true, null);
-            }
-            SetCheckbox(1, check);
-            Prefs.SetInt(Keys.ShowOutline, 1);
-            App.Log.Write("ShowPuzzleImage:");
-            index2 = 2;
+            generator.showImage.SetActive(false);
+            SetSlots(true, ChosenPictureTexture());
+            App.Log.Write("ShowImageOrOutLIne..................");
         }
+        else
+        {
+            SetSlots(true, null);
+        }
+        Flip(outlineAid);
     }
 
     public void ShowTime()
     {
         PlayButtonSound();
-        App.Log.Write("index3 : " + index3.ToString(CultureInfo.InvariantCulture));
-        if (index3 == 2)
-        {
-            timerText.Color = hide;
-            SetCheckbox(2, uncheck);
-            Prefs.SetInt(Keys.ShowTimer, 2);
-            App.Log.Write("NotShowPuzzleImage:");
-            index3 = 1;
-        }
-        else if (index3 == 1)
-        {
-            timerText.Color = show;
-            SetCheckbox(2, check);
-            Prefs.SetInt(Keys.ShowTimer, 1);
-            App.Log.Write("ShowPuzzleImage:");
-            index3 = 2;
-        }
+        timerAid.LogState(App.Log);
+        timerText.Color = timerAid.IsOn ? hide : show;
+        Flip(timerAid);
     }
 
     public void Rotation()
     {
         PlayButtonSound();
-        App.Log.Write("index4 : " + index4.ToString(CultureInfo.InvariantCulture));
-        if (index4 == 2)
+        rotationAid.LogState(App.Log);
+        if (count >= 5)
         {
-            if (count >= 5)
-            {
-                stars[0].SetActive(true);
-                stars[1].SetActive(true);
-                stars[2].SetActive(false);
-            }
-            SetCheckbox(3, uncheck);
-            Prefs.SetInt(Keys.Rotation, 2);
-            App.Log.Write("NotShowPuzzleImage:");
-            index4 = 1;
+            stars[0].SetActive(true);
+            stars[1].SetActive(true);
+            stars[2].SetActive(!rotationAid.IsOn);
         }
-        else if (index4 == 1)
-        {
-            if (count >= 5)
-            {
-                stars[0].SetActive(true);
-                stars[1].SetActive(true);
-                stars[2].SetActive(true);
-            }
-            SetCheckbox(3, check);
-            Prefs.SetInt(Keys.Rotation, 1);
-            App.Log.Write("ShowPuzzleImage:");
-            index4 = 2;
-        }
+        Flip(rotationAid);
     }
+
+    private void Flip(AidToggle aid) => aid.Flip(Prefs, App.Log, Checkbox(aid));
+
+    private AidCheckbox Checkbox(AidToggle aid) => new(btn[aid.Button], check, uncheck);
 
     /// <summary>Takes the rotation setting into the puzzle that is starting.</summary>
     public void RotationSetOnPlay()
@@ -185,7 +133,7 @@ public sealed partial class GameManager
         if (previewIndex == 2)
         {
             previewImage.SetActive(false);
-            ismyDrag = true;
+            DragGate.Reopen(DragHold.Preview);
             previewIndex = 1;
         }
         else if (previewIndex == 1)

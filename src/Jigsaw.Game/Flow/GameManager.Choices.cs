@@ -97,7 +97,7 @@ public sealed partial class GameManager
     /// <summary>Deals the loose pieces out again to new scatter positions.</summary>
     public void ScatterBtn()
     {
-        ismyDrag = false;
+        DragGate.Take(DragHold.Dealing);
         isRotForScatter = true;
         isT = true;
         Find<PieceGenerator>()!.Speed();

@@ -68,8 +68,7 @@ public sealed partial class GameManager
         pausedIndex = 1;
         pausedPanel.SetActive(false);
         BtnPuzzle.SetActive(false);
-        isTimeStart = false;
-        gameTimer = 0;
+        PlayClock.Reset();
         timerText.Text = "00:00";
         imageFullView.SetActive(false);
         if (isPuzzles) complAnim.SetInteger(CompletionParameter, 2);
@@ -85,7 +84,7 @@ public sealed partial class GameManager
         image.SetActive(false);
         imagePiecesPanel.SetActive(false);
         foreach (var panel in panels) panel.SetActive(false);
-        ismyDrag = false;
+        DragGate.Take(DragHold.Dealing);
         yield return AfterScreens;
 
         isPuzzles = false;
@@ -204,7 +203,7 @@ public sealed partial class GameManager
                 if (Prefs.GetInt(Keys.Help) == 1)
                 {
                     helpPanel.SetActive(true);
-                    ismyDrag = false;
+                    DragGate.Take(DragHold.Help);
                 }
                 isTe = false;
             }

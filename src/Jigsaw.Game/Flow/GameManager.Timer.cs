@@ -10,7 +10,6 @@ namespace Jigsaw.Game.Flow;
 public sealed partial class GameManager
 {
     private static readonly Wait ResumeDelay = Wait.Seconds(0.2f);
-    private readonly TimeText timeText = new();
 
     /// <summary>The per-frame step: the clock, the back key, then the scatter-target assignment.</summary>
     public override void OnUpdate()
@@ -21,14 +20,8 @@ public sealed partial class GameManager
         AssignScatterTargets();
     }
 
-    public void TimerMethod()
-    {
-        gameTimer += App.Clock.DeltaTime;
-        var minutes = (int)(gameTimer / 60);
-        var seconds = (int)(gameTimer - minutes * 60);
-        timerString = timeText.Format(minutes, seconds);
-        timerText.Text = timerString;
-    }
+    /// <summary>Counts this frame on the play clock and shows the time.</summary>
+    public void TimerMethod() => timerText.Text = PlayClock.Advance(App.Clock.DeltaTime);
 
     private void BackKey()
     {
@@ -56,7 +49,7 @@ public sealed partial class GameManager
         else
         {
             ExitPanel.SetActive(true);
-            ismyDrag = false;
+            DragGate.Take(DragHold.QuitQuestion);
         }
     }
 
@@ -70,7 +63,7 @@ public sealed partial class GameManager
             previewIndex = 1;
             fullViewIndex = 1;
             foreach (var piece in Find<PieceGenerator>()!.array_Store) piece.SetActive(false);
-            isTimeStart = false;
+            PlayClock.Pause(ClockPause.Paused);
             pausedIndex = 2;
         }
         else if (pausedIndex == 2)
@@ -84,7 +77,7 @@ public sealed partial class GameManager
         yield return ResumeDelay;
         pausedPanel.SetActive(false);
         foreach (var piece in Find<PieceGenerator>()!.array_Store) piece.SetActive(true);
-        isTimeStart = true;
+        PlayClock.Resume(ClockPause.Paused);
         pausedIndex = 1;
     }
 
@@ -94,7 +87,7 @@ public sealed partial class GameManager
     public void No()
     {
         ExitPanel.SetActive(false);
-        ismyDrag = true;
+        DragGate.Reopen(DragHold.QuitQuestion);
         QuimbraSdk.Instance(App)?.adsCall();
     }
 }

@@ -87,34 +87,55 @@ public sealed partial class GameManager : Component
     /// <summary>The chosen board-size tier, 0..10.</summary>
     public int count;
     public float waitTimer;
-    public float gameTimer;
-    public string? timerString;
-    public bool isTimeStart;
+    // The state the flow's owners keep, read under the given field names.
+#pragma warning disable IDE1006 // the given names of the game's state
+    /// <summary>Seconds of play counted for the current puzzle.</summary>
+    public float gameTimer => PlayClock.Seconds;
+    /// <summary>The last time text the clock formatted.</summary>
+    public string? timerString => PlayClock.Text;
+    /// <summary>The play clock runs.</summary>
+    public bool isTimeStart => PlayClock.IsRunning;
+#pragma warning restore IDE1006
     public bool isStop = true;
     public bool isPuzzles;
-    public int cornerPuzzleCount;
-    public int cornerPuzzlePaste;
+#pragma warning disable IDE1006 // the given names of the game's state
+    /// <summary>The border pieces of the current board.</summary>
+    public int cornerPuzzleCount { get; private set; }
+    /// <summary>The border pieces placed so far.</summary>
+    public int cornerPuzzlePaste { get; private set; }
+#pragma warning restore IDE1006
 #pragma warning disable IDE1006 // the scene binds this name
     public List<int> _originalList = new();
     public List<int> _numbersToGenerate = new();
 #pragma warning restore IDE1006
+#pragma warning disable IDE1006 // the given names of the game's state
     /// <summary>Aid states (show picture, outline, timer display, rotation): 2 on, 1 off.</summary>
-    public int index = 1, index2 = 1, index3 = 1, index4 = 1;
-    /// <summary>The one gate that lets the player press, drag and turn pieces.</summary>
-    public bool ismyDrag;
+    public int index => pictureAid.State;
+    public int index2 => outlineAid.State;
+    public int index3 => timerAid.State;
+    public int index4 => rotationAid.State;
+    /// <summary>The player may press, drag and turn pieces now: nothing holds the drag gate.</summary>
+    public bool ismyDrag { get => DragGate.IsOpen; }
+#pragma warning restore IDE1006
 #pragma warning disable IDE1006 // the scene binds this name
     public MeshRenderer? m_Renderer;
 #pragma warning restore IDE1006
     public bool isRotatePieces;
     public bool isRotForScatter;
-    public int countForStars;
+#pragma warning disable IDE1006 // the given names of the game's state
+    /// <summary>The star balance in memory; it changes only with the stored one.</summary>
+    public int countForStars { get; private set; }
+#pragma warning restore IDE1006
     public bool isTestFor = true;
     /// <summary>The two pending phases of the scatter-target assignment.</summary>
     public bool isT, isTe;
     /// <summary>Scatter positions not yet handed out.</summary>
     public List<SceneObject> tempAdd = new();
     private bool isActivePanel;
-    public int countFor;
+#pragma warning disable IDE1006 // the given names of the game's state
+    /// <summary>The running piece counter of the border marking.</summary>
+    public int countFor { get; private set; }
+#pragma warning restore IDE1006
     public int p;
     /// <summary>1 running, 2 paused.</summary>
     public int pausedIndex = 1;
@@ -124,6 +145,12 @@ public sealed partial class GameManager : Component
     /// <summary>1 all loose pieces shown, 2 only the border pieces.</summary>
     public int centerPuzzleIndex = 1;
     private bool isStopIncreaseNumber = true;
+
+    /// <summary>Who keeps the player's hands off the board.</summary>
+    public DragGate DragGate { get; } = new();
+
+    /// <summary>The time spent on the current puzzle.</summary>
+    public PlayClock PlayClock { get; } = new();
 
     private Engine.Storage.Preferences Prefs => App.Prefs;
 
@@ -174,6 +201,28 @@ public sealed partial class GameManager : Component
             if (Prefs.GetInt(Keys.TierCompleted(n)) == 1) star_List[n].SetActive(true);
         }
     }
+
+    /// <summary>Adds stars to the balance in memory, stores it at once and shows it. A balance at the
+    /// top of the stored range stays there instead of wrapping round to a negative one.</summary>
+    public void AddStars(int stars)
+    {
+        countForStars = countForStars > int.MaxValue - stars ? int.MaxValue : countForStars + stars;
+        Prefs.SetInt(Keys.StarCount, countForStars);
+        StarCount.Text = countForStars.ToString(Inv);
+    }
+
+    /// <summary>Takes a price off the balance: the stored balance and the one in memory fall by the
+    /// same amount. Gives the stored balance left; showing it is the caller's step.</summary>
+    public int SpendStars(int price)
+    {
+        var left = Prefs.GetInt(Keys.StarCount) - price;
+        Prefs.SetInt(Keys.StarCount, left);
+        countForStars -= price;
+        return left;
+    }
+
+    /// <summary>Counts one more placed border piece.</summary>
+    public void CountPlacedBorderPiece() => cornerPuzzlePaste++;
 
     private static System.Globalization.CultureInfo Inv => System.Globalization.CultureInfo.InvariantCulture;
 }

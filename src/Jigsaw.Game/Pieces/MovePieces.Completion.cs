@@ -18,7 +18,7 @@ public sealed partial class MovePieces
     public void CompletedPuzzle()
     {
         var manager = Find<GameManager>()!;
-        manager.isTimeStart = false;
+        manager.PlayClock.Stop();
         manager.previewImage.SetActive(false);
         manager.BtnPuzzle.SetActive(false);
         manager.showTimeText.Text = manager.timerString ?? "";

@@ -74,7 +74,7 @@ public sealed partial class MovePieces
         var manager = Find<GameManager>()!;
         if (generator.colCount > 2 && GetComponent<Edges>()!.isEdges)
         {
-            manager.cornerPuzzlePaste++;
+            manager.CountPlacedBorderPiece();
             App.Log.Write("cornerPuzzlePaste : " + manager.cornerPuzzlePaste.ToString(CultureInfo.InvariantCulture) + " " + GameObject.Name);
         }
         if (manager.cornerPuzzleCount == manager.cornerPuzzlePaste && !manager.isPuzzles)

@@ -68,7 +68,7 @@ public sealed partial class MovePieces : Component
     {
         var manager = Find<GameManager>()!;
         if (!manager.ismyDrag || pieceStatus == Locked || !hasAcceptedPress) return;
-        manager.isTimeStart = true;
+        manager.PlayClock.Start();
         var pointer = App.Input.PointerPosition;
         var screen = new Vector3(pointer.X - positionX, pointer.Y - positionY, distance.Z);
         GameObject.Position = App.MainCamera!.ScreenToWorldPoint(screen);

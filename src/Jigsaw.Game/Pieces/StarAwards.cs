@@ -21,7 +21,7 @@ public static class StarAwards
             _ => 0,
         };
         if (n == 0) return;
-        AddToBalance(app, manager, n);
+        manager.AddStars(n);
         if (stars != null)
         {
             for (var i = 0; i < n; i++) stars.anim[i].SetInteger(StarsAnim.StarParameter, 1);
@@ -36,7 +36,7 @@ public static class StarAwards
         var awarded = false;
         if (app.Prefs.GetInt(key) == 0)
         {
-            AddToBalance(app, manager, tier + 1);
+            manager.AddStars(tier + 1);
             if (tier >= 0 && tier < manager.star_List.Length) manager.star_List[tier].SetActive(true);
             app.Prefs.SetInt(key, 1);
             awarded = true;
@@ -46,13 +46,5 @@ public static class StarAwards
         app.Log.Write(tier == 0
             ? " " + app.Prefs.GetInt(Keys.StarCount).ToString(CultureInfo.InvariantCulture)
             : "  " + tier.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>Adds stars to the balance in memory, stores it at once and shows it.</summary>
-    private static void AddToBalance(App app, GameManager manager, int stars)
-    {
-        manager.countForStars += stars;
-        app.Prefs.SetInt(Keys.StarCount, manager.countForStars);
-        manager.StarCount.Text = manager.countForStars.ToString(CultureInfo.InvariantCulture);
     }
 }

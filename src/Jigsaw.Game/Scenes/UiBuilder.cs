@@ -24,28 +24,37 @@ public sealed class UiBuilder(Scene scene)
     }
 
     /// <summary>A rounded panel with a soft shadow.</summary>
-    public SceneObject Panel(string name, SceneObject parent, UiRect rect, Color? color = null, float radius = Style.Radius, bool shadow = true)
+    public SceneObject Panel(
+        string name, SceneObject parent, UiRect rect, Color? color = null, float radius = Style.Radius, bool shadow = true)
     {
         var o = Group(name, parent, rect);
         o.AddComponent(new UiImage { Color = color ?? Style.Panel, CornerRadius = radius, Shadow = shadow });
         return o;
     }
 
-    public SceneObject Image(string name, SceneObject parent, UiRect rect, Sprite? sprite, Color? tint = null, bool raycastTarget = false, float radius = 0)
+    public SceneObject Image(
+        string name, SceneObject parent, UiRect rect, Sprite? sprite, Color? tint = null, bool raycastTarget = false, float radius = 0)
     {
         var o = Group(name, parent, rect);
-        o.AddComponent(new UiImage { Sprite = sprite, Color = tint ?? Color.White, RaycastTarget = raycastTarget, CornerRadius = radius });
+        o.AddComponent(new UiImage
+        {
+            Sprite = sprite, Color = tint ?? Color.White, RaycastTarget = raycastTarget, CornerRadius = radius,
+        });
         return o;
     }
 
-    public UiText Text(string name, SceneObject parent, UiRect rect, string text, float size = Style.BodySize, Color? color = null, TextAlign align = TextAlign.Center)
+    public UiText Text(
+        string name, SceneObject parent, UiRect rect, string text,
+        float size = Style.BodySize, Color? color = null, TextAlign align = TextAlign.Center)
     {
         var o = Group(name, parent, rect);
         return o.AddComponent(new UiText { Text = text, FontSize = size, Color = color ?? Style.Ink, Align = align });
     }
 
     /// <summary>A rounded button filled with <paramref name="fill"/>, with an optional icon and label.</summary>
-    public UiButton Button(string name, SceneObject parent, UiRect rect, Action onClick, Sprite? icon = null, string? label = null, Color? fill = null, Color? ink = null, float radius = Style.ButtonRadius)
+    public UiButton Button(
+        string name, SceneObject parent, UiRect rect, Action onClick, Sprite? icon = null, string? label = null,
+        Color? fill = null, Color? ink = null, float radius = Style.ButtonRadius)
     {
         var o = Group(name, parent, rect);
         o.AddComponent(new UiImage { Color = fill ?? Style.Accent, CornerRadius = radius, Shadow = true });
@@ -53,14 +62,15 @@ public sealed class UiBuilder(Scene scene)
         var inkColor = ink ?? Style.Light;
         if (icon != null)
         {
+            // Beside a label the icon takes a square at the left end.
             var iconRect = label == null
                 ? SquareInside(rect, 10)
-                : new UiRect { AnchorMin = new Vector2(0, 0), AnchorMax = new Vector2(0, 1), OffsetMin = new Vector2(10, 8), OffsetMax = new Vector2(50, -8) };
+                : Layout.Span(Anchor.BottomLeft, Anchor.TopLeft, new Vector2(10, 8), new Vector2(50, -8));
             Image(name + " icon", o, iconRect, icon, inkColor);
         }
         if (label != null)
         {
-            var textRect = icon == null ? UiRect.Fill(4) : new UiRect { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = new Vector2(50, 0), OffsetMax = new Vector2(-8, 0) };
+            var textRect = icon == null ? UiRect.Fill(4) : Layout.Inset(50, 0, 8, 0);
             Text(name + " label", o, textRect, label, Style.BodySize, inkColor);
         }
         return button;
@@ -72,7 +82,7 @@ public sealed class UiBuilder(Scene scene)
         if (rect.AnchorMin != rect.AnchorMax) return UiRect.Fill(inset);
         var size = rect.OffsetMax - rect.OffsetMin;
         var side = MathF.Min(size.X, size.Y) - 2 * inset;
-        return UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side, side));
+        return Layout.Centred(side, side);
     }
 
     public UiSlider Slider(string name, SceneObject parent, UiRect rect, Action<float> onChanged, float value = 1f)

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Jigsaw.Game.Storage;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -62,6 +63,7 @@ public class HostCommandLineTests
         Assert.Null(o.Seed);
         Assert.Equal(0, o.Tier);
         Assert.Equal(HostOptions.DefaultPrefsDirectory(), o.PrefsDirectory);
+        Assert.Equal(HostOptions.DefaultDataDirectory(), o.DataDirectory);
     }
 
     [Theory]
@@ -70,10 +72,22 @@ public class HostCommandLineTests
     [InlineData("", "/home/ann", "/home/ann/.config/jigsaw")]
     [InlineData("relative/dir", "/home/ann", "/home/ann/.config/jigsaw")]
     public void PreferencesLiveInTheUsersConfigFolder(string? xdg, string home, string expected) =>
-        Assert.Equal(expected, HostOptions.DefaultPrefsDirectory(xdg, home));
+        Assert.Equal(expected, GameFiles.ConfigDirectoryFor(xdg, home));
+
+    [Theory]
+    [InlineData("/xdg-data", "/home/ann", "/xdg-data/jigsaw")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/jigsaw")]
+    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/jigsaw")]
+    public void OwnPicturesLiveInTheUsersDataFolder(string? xdg, string home, string expected)
+    {
+        var files = new GameFiles("/cfg", GameFiles.DataDirectoryFor(xdg, home));
+        Assert.Equal(Path.Combine(expected, "pictures"), files.PicturesDirectory);
+        Assert.Equal(Path.Combine(expected, "imported"), files.ImportedDirectory);
+    }
 
     [Theory]
     [InlineData("--prefs-dir", " ")]
+    [InlineData("--data-dir", " ")]
     [InlineData("--tier", "11")]
     [InlineData("--tier", "-1")]
     [InlineData("--frames", "0")]

@@ -92,6 +92,80 @@ public class BoardBuildTests
     }
 
     [Fact]
+    public void ASecondPieceBuildBeforeTheOutlineWaitsInTheQueuesForTheNextOutline()
+    {
+        var h = GameHarness.Start(seed: 5);
+        h.Manager.count = 1;
+        var g = h.Generator;
+        var outline = h.App.Current.Find<PieceShow>()!;
+        g.Values();
+        outline.Values();
+        g.CheckPuzzle();
+        var first = g.array_Store.Select(Mask).ToArray();
+        // The last value drawn for each side is also stored.
+        Assert.Equal(g.rightMaskList[^1], h.Prefs.GetInt(Keys.RightMask));
+        Assert.Equal(g.topMaskList[^1], h.Prefs.GetInt(Keys.TopMask));
+        var firstDrawn = g.rightMaskList.Concat(g.topMaskList).ToArray();
+
+        g.CheckPuzzle();
+        var second = g.array_Store.Skip(9).Select(Mask).ToArray();
+        var secondRight = g.rightMaskList.Skip(6).ToArray();
+        var secondTop = g.topMaskList.Skip(6).ToArray();
+        Assert.NotEqual(first, second);
+        Assert.NotEqual(firstDrawn, secondRight.Concat(secondTop));
+
+        outline.Build();
+        Assert.Equal(first, g.array_show.Select(Mask));
+        Assert.Equal(secondRight, g.rightMaskList);
+        Assert.Equal(secondTop, g.topMaskList);
+        outline.count = 0;
+        g.array_show.Clear();
+        outline.Build();
+        Assert.Equal(second, g.array_show.Select(Mask));
+        Assert.Empty(g.rightMaskList);
+        Assert.Empty(g.topMaskList);
+    }
+
+    /// <summary>Hands out 0, 1, 0, 1, ... and records which side asked.</summary>
+    private sealed class RecordingConnectors : IConnectorSource
+    {
+        public List<string> Asked { get; } = new();
+
+        public int NextRight() => Next("right");
+
+        public int NextTop() => Next("top");
+
+        private int Next(string side)
+        {
+            Asked.Add(side);
+            return (Asked.Count - 1) % 2;
+        }
+    }
+
+    [Fact]
+    public void TheGridAsksEachCellsRightBeforeItsTopInBuildOrder()
+    {
+        var scene = new Scene(new Engine.App(new Engine.Storage.MemoryPreferencesStorage()), "grid");
+        var template = new Template("cell", s =>
+        {
+            var o = s.CreateObject("cell");
+            o.AddComponent(new MeshRenderer(Mesh.Quad(1f), new Material("cell", "unlit"), DrawLayers.LoosePieces));
+            return o;
+        });
+        var cells = new List<SceneObject>();
+        var grid = new BoardGrid(2, 2);
+        grid.Lay(scene, template, 7f, cells.Add);
+        var connectors = new RecordingConnectors();
+        var last = grid.Connect(connectors);
+
+        // Lower-left: right and top; lower-right: top only; upper-left: right only; upper-right: none.
+        Assert.Equal(["right", "top", "top", "right"], connectors.Asked);
+        Assert.Equal([new(2, 0, 1, 2), new(1, 2, 0, 2), new(2, 1, 2, 0), new(0, 2, 2, 1)], cells.Select(Mask));
+        Assert.Equal(new SideMask(0, 2, 2, 1), last);
+        Assert.All(cells, c => Assert.Equal(7f, c.Position.Z));
+    }
+
+    [Fact]
     public void CornerPiecesSeeAThreeCellWindowReachingOutsideThePicture()
     {
         var h = Built(3);

@@ -94,7 +94,7 @@ public class StartSequenceTests
         h.WaitForScatter();
         var pieces = h.Generator.array_Store.ToList();
         var positions = pieces.Select(p => p.Position).ToList();
-        h.Manager.isTimeStart = true;
+        h.Manager.PlayClock.Start();
         h.Run(30);
         var time = h.Manager.gameTimer;
         h.Manager.Home();

@@ -16,8 +16,8 @@ public class TimerPauseBackTests
     {
         var h = GameHarness.Start();
         var m = h.Manager;
-        m.gameTimer = seconds;
-        m.isTimeStart = true;
+        m.PlayClock.Advance(seconds);
+        m.PlayClock.Start();
         h.Run(1, dt: 0f);
         Assert.Equal(text, m.timerText.Text);
         Assert.Equal(text, m.timerString);

@@ -40,7 +40,7 @@ public class DragAndSnapTests
     {
         var h = Scattered();
         var piece = Loose(h, 0);
-        h.Manager.ismyDrag = false;
+        h.Manager.DragGate.Take(DragHold.QuitQuestion);
         var start = piece.Position;
         h.PointerAt(start, true);
         h.Run(1);
@@ -50,7 +50,7 @@ public class DragAndSnapTests
         Assert.False(h.Manager.isTimeStart);
         // The gate opens before release: a piece that never had an accepted press is not thrown
         // into the camera's plane.
-        h.Manager.ismyDrag = true;
+        h.Manager.DragGate.Release(DragHold.QuitQuestion);
         h.Run(2);
         Assert.Equal(start, piece.Position);
         h.PointerAt(start, false);

@@ -34,7 +34,7 @@ public class PressComponentTests
         h.StartPuzzle(tier: 1);
         var m = h.Manager;
         m.PreviewBtn();
-        m.ismyDrag = false;
+        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Help);
         Assert.True(m.previewImage.ActiveSelf);
         h.Tap(m.previewImage.Position);
         Assert.False(m.previewImage.ActiveSelf);

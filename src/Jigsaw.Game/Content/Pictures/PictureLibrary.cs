@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Jigsaw.Game.Content.Pictures.Drawing;
 using Jigsaw.Game.Content.Pictures.Painters;
 
@@ -48,11 +49,25 @@ public static class PictureLibrary
         var canvas = new Canvas(size);
         painter.Paint(canvas);
         var name = "picture/" + painter.Title.ToLowerInvariant().Replace(' ', '-');
-        var full = canvas.ToTexture(name);
-        return new Picture(
-            painter.Title,
-            full,
-            DarkGuide.From(full, name + "/dark"),
-            BoxDownscale.Resize(full, thumbSize, thumbSize, name + "/thumbnail"));
+        return FromImage(painter.Title, canvas.ToTexture(name), thumbSize);
     }
+
+    /// <summary>A picture from a finished square image: its dark guide and its thumbnail are made
+    /// the same way for every picture, painted or brought in by the player.</summary>
+    public static Picture FromImage(string title, Texture full, int thumbSize)
+    {
+        if (full.Width != full.Height) throw new ArgumentException("A puzzle picture is square.", nameof(full));
+        return new Picture(title, full, DarkGuide.From(full, full.Name + "/dark"), Thumbnail(full, thumbSize));
+    }
+
+    /// <summary>A picture whose thumbnail was made earlier and kept.</summary>
+    public static Picture FromImage(string title, Texture full, Texture thumbnail)
+    {
+        if (full.Width != full.Height) throw new ArgumentException("A puzzle picture is square.", nameof(full));
+        return new Picture(title, full, DarkGuide.From(full, full.Name + "/dark"), thumbnail);
+    }
+
+    /// <summary>The menu's small copy of a picture.</summary>
+    public static Texture Thumbnail(Texture full, int thumbSize) =>
+        BoxDownscale.Resize(full, thumbSize, thumbSize, full.Name + "/thumbnail");
 }

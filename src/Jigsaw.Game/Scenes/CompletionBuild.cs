@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Ui;
+using Jigsaw.Game.Content.Icons;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Scenes;
+
+/// <summary>The completion display: its banner and the big star effect.</summary>
+public sealed record CompletionParts(SceneObject Banner, SceneObject StarEffect);
+
+/// <summary>Builds the completion display: a banner with the final time and the stars of the play
+/// award, and the star effect above it.</summary>
+public static class CompletionBuild
+{
+    public static CompletionParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, StarsAnim stars, IconSet icons)
+    {
+        var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.Bottom, 0, 92, 560, 150));
+        var title = Layout.TopBand(-62, -12, left: 24, right: 24);
+        ui.Text("Completion title", banner, title, "Puzzle complete!", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
+        var time = Layout.Span(Anchor.BottomLeft, Anchor.Bottom, new Vector2(24, 18), new Vector2(0, 70));
+        manager.showTimeText = ui.Text("Final Time", banner, time, "00:00", Style.BodySize + 4, Style.InkSoft, TextAlign.Left);
+        var home = Layout.Square(Anchor.Right, -52, 0, 64);
+        ui.Button("Completion Home", banner, home, manager.Home, icons.Home, radius: 32);
+        var again = Layout.Square(Anchor.Right, -128, 0, 64);
+        ui.Button("Completion Again", banner, again, manager.PlayInPiecePanel, icons.Play, radius: 32);
+        manager.complAnim = banner.AddComponent(new Animator()
+            .Map(GameManager.CompletionParameter, 1, new ScaleClip(0.6f, 1f, 0.35f, pop: true))
+            .Map(GameManager.CompletionParameter, 2, new RestClip(hide: true)));
+        banner.SetActive(false);
+        stars.anim = BuildAwardStars(ui, banner, icons);
+
+        var effectRect = Layout.Square(Anchor.Bottom, 0, 214, 96);
+        var effect = ui.Image("Star Effect", canvas, effectRect, icons.Star, Style.Star.WithAlpha(0.85f));
+        effect.AddComponent(new Animator().Map("show", 1, new PulseClip(1.15f, 0.6f)));
+        effect.SetActive(false);
+        manager.star = effect;
+        return new CompletionParts(banner, effect);
+    }
+
+    /// <summary>The three award stars sit on the banner and pop in one after another.</summary>
+    private static Animator[] BuildAwardStars(UiBuilder ui, SceneObject banner, IconSet icons)
+    {
+        var animators = new Animator[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var rect = Layout.Square(Anchor.Bottom, 40 + i * 54f, 44, 48);
+            var starObject = ui.Image("Award Star " + i, banner, rect, icons.Star, Style.Star);
+            animators[i] = starObject.AddComponent(new Animator()
+                .Map(StarsAnim.StarParameter, 1, new ScaleClip(0f, 1f, 0.45f + 0.15f * i, pop: true))
+                .Map(StarsAnim.StarParameter, 2, new RestClip(hide: true)));
+            starObject.SetActive(false);
+        }
+        return animators;
+    }
+}

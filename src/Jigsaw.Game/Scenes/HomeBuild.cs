@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Engine.Ui;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Scenes;
+
+/// <summary>The home screen: the picture choices and the tier badges.</summary>
+public static class HomeBuild
+{
+    private static readonly string[] TierLabels =
+        ["2×2", "3×3", "4×4", "5×5", "6×6", "8×8", "10×10", "13×13", "16×16", "20×20", "25×25"];
+
+    // Three rows of six between the title and the badges.
+    private const int PicturesPerRow = 6;
+    private const float PictureCell = 140f;
+    private const float PictureGap = 14f;
+    private const float FirstRowY = 143f;
+
+    public static SceneObject Build(UiBuilder ui, SceneObject canvas, GameContent content, GameManager manager)
+    {
+        var icons = content.Icons;
+        var home = ui.Panel("Home", canvas, UiRect.Fill(), Style.Panel.WithAlpha(0.97f), 0, shadow: false);
+        manager.image = home;
+        ui.Text("Home title", home, Layout.TopBand(-96, -30), "Jigsaw Puzzles", Style.TitleSize + 6, Style.Ink);
+        ui.Text("Home subtitle", home, Layout.TopBand(-132, -96), "Choose a picture", Style.BodySize, Style.InkSoft);
+        var settings = Layout.Square(Anchor.TopRight, -58, -58, 64);
+        ui.Button("Home Settings", home, settings, () => SettingsBuild.Open(manager), icons.Gear, radius: 32);
+        var back = Layout.Square(Anchor.TopRight, -136, -58, 64);
+        ui.Button("Home Back To Board", home, back, manager.Play, icons.Back, radius: 32);
+        manager.imagePieces = BuildPictureChoices(ui, home, content, manager);
+        manager.star_List = BuildBadges(ui, home, content.Icons.StarOutline, content.Icons.Star);
+        return home;
+    }
+
+    /// <summary>Picture i of the library is choice i + 1 (entry 0 of the tables is plain paper).
+    /// Returns the thumbnails by choice.</summary>
+    private static Sprite[] BuildPictureChoices(UiBuilder ui, SceneObject home, GameContent content, GameManager manager)
+    {
+        var pictures = content.Pictures;
+        var thumbnails = new Sprite[pictures.Count + 1];
+        thumbnails[0] = new Sprite("paper", content.Paper);
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            thumbnails[i + 1] = new Sprite(pictures[i].Title, pictures[i].Thumbnail);
+            var row = i / PicturesPerRow;
+            var col = i % PicturesPerRow;
+            var centre = new Vector2(
+                (col - (PicturesPerRow - 1) / 2f) * (PictureCell + PictureGap),
+                FirstRowY - row * (PictureCell + PictureGap));
+            var choice = i + 1;
+            var number = choice.ToString(CultureInfo.InvariantCulture);
+            var rect = Layout.Square(Anchor.Centre, centre, PictureCell);
+            var button = ui.Button(
+                "Picture " + number, home, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
+            ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), thumbnails[i + 1], radius: 11);
+        }
+        return thumbnails;
+    }
+
+    /// <summary>Tier badges: a faint place for each size, lit once its first completion is earned.</summary>
+    private static SceneObject[] BuildBadges(UiBuilder ui, SceneObject home, Sprite outline, Sprite star)
+    {
+        var badges = ui.Group("Badges", home, Layout.At(Anchor.Bottom, 0, 67, 1120, 86));
+        var list = new SceneObject[Keys.TierCount];
+        for (var n = 0; n < Keys.TierCount; n++)
+        {
+            var x = (n - (Keys.TierCount - 1) / 2f) * 100f;
+            var place = ui.Group("Badge place " + n, badges, Layout.At(Anchor.Centre, x, 0, 90, 86));
+            ui.Image("Badge outline " + n, place, Layout.Square(Anchor.Top, 0, -26, 48), outline, Style.PanelEdge);
+            ui.Text("Badge label " + n, place, Layout.BottomBand(0, 30), TierLabels[n], Style.SmallSize - 4, Style.InkSoft);
+            list[n] = ui.Image("Badge " + n, place, Layout.Square(Anchor.Top, 0, -26, 48), star, Style.Star);
+            list[n].SetActive(false);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,53 @@
+using Engine.Animation;
+using Engine.Scenes;
+using Engine.Ui;
+using Jigsaw.Game.Content.Icons;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Menus;
+
+namespace Jigsaw.Game.Scenes;
+
+/// <summary>The piece-count panel and the animator that opens and closes it.</summary>
+public sealed record PieceCountPanel(SceneObject Cover, Animator Animator);
+
+/// <summary>Builds the piece-count panel: the chosen picture, the size steps with the piece count
+/// and the stars of the tier, and the button that starts the puzzle.</summary>
+public static class PieceCountBuild
+{
+    public static PieceCountPanel Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
+    {
+        var cover = CoverBuild.DimmingCover(ui, canvas, "Image Pieces Panel");
+        var card = ui.Panel("Pieces card", cover, Layout.Centred(600, 600));
+        card.AddComponent(new ShowPop());
+        var picture = ui.Image("Chosen Picture", card, Layout.Square(Anchor.Top, 0, -190, 320), null, radius: 14);
+        manager.cutShowImage = picture.GetComponent<UiImage>()!;
+        var close = Layout.Square(Anchor.TopRight, -40, -40, 52);
+        ui.Button("Pieces Close", card, close, () => cover.SetActive(false), icons.Close, fill: Style.InkSoft, radius: 26);
+
+        var fewer = Layout.Square(Anchor.Bottom, -130, 190, 64);
+        ui.Button("Fewer Pieces", card, fewer, manager.ImageCutCountDecrease, icons.Minus, radius: 32);
+        var more = Layout.Square(Anchor.Bottom, 130, 190, 64);
+        ui.Button("More Pieces", card, more, manager.ImageCutCountIncrease, icons.Plus, radius: 32);
+        var count = Layout.At(Anchor.Bottom, 0, 200, 180, 60);
+        manager.numberOfPiecesShowText = ui.Text("Piece Count", card, count, "4", Style.TitleSize, Style.Ink);
+        var label = Layout.At(Anchor.Bottom, 0, 160, 180, 30);
+        ui.Text("Piece Count label", card, label, "pieces", Style.SmallSize, Style.InkSoft);
+
+        var stars = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 44f;
+            ui.Image("Star place " + i, card, Layout.Square(Anchor.Bottom, x, 118, 36), icons.StarOutline, Style.PanelEdge);
+            stars[i] = ui.Image("Star " + i, card, Layout.Square(Anchor.Bottom, x, 118, 36), icons.Star, Style.Star);
+            stars[i].SetActive(false);
+        }
+        manager.stars = stars;
+        ui.Button("Play", card, Layout.At(Anchor.Bottom, 0, 52, 240, 68), manager.PlayInPiecePanel, icons.Play, "Play");
+        var animator = cover.AddComponent(new Animator()
+            .Map(GameManager.PuzzlePanelParameter, 1, new ScaleClip(0.9f, 1f, 0.25f, pop: true))
+            .Map(GameManager.PuzzlePanelParameter, 2, new RestClip(hide: true)));
+        cover.SetActive(false);
+        manager.imagePiecesPanel = cover;
+        return new PieceCountPanel(cover, animator);
+    }
+}

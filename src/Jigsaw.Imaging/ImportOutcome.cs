@@ -1,0 +1,26 @@
+namespace Jigsaw.Imaging;
+
+/// <summary>What became of one file brought in by the player.</summary>
+public abstract record ImportOutcome(string FileName)
+{
+    /// <summary>The short notice shown to the player.</summary>
+    public abstract string Message { get; }
+}
+
+/// <summary>The file is now one of the player's pictures.</summary>
+public sealed record PictureAdded(string FileName, OwnPicture Picture) : ImportOutcome(FileName)
+{
+    public override string Message => $"{FileName} was added to your pictures.";
+}
+
+/// <summary>The same picture was brought in before; nothing new was stored.</summary>
+public sealed record PictureAlreadyThere(string FileName, OwnPicture Picture) : ImportOutcome(FileName)
+{
+    public override string Message => $"{FileName} is already among your pictures.";
+}
+
+/// <summary>The file was refused and nothing of it was kept.</summary>
+public sealed record PictureRefused(string FileName, string Reason) : ImportOutcome(FileName)
+{
+    public override string Message => $"{FileName} was not added: {Reason}.";
+}

@@ -1,0 +1,101 @@
+using SkiaSharp;
+
+namespace Jigsaw.Imaging;
+
+/// <summary>
+/// Reads an original into memory once, through one open handle, so that what we decode, hash and
+/// describe is the same bytes even if the file is changed or removed meanwhile.
+/// </summary>
+internal static class SourceFile
+{
+    public sealed record Contents(SKData Data, long Length, DateTime ModifiedUtc);
+
+    /// <summary>How the files are opened; tests stand in a failing disk.</summary>
+    public delegate Stream Opener(string path);
+
+    public static Stream OpenForReading(string path) =>
+        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+
+    public static Contents Read(string path, long maxBytes, Opener open, CancellationToken cancel)
+    {
+        if (Directory.Exists(path)) throw new PictureRefusedException("it is a folder");
+        Stream stream;
+        try
+        {
+            stream = open(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new PictureRefusedException("it is no longer there");
+        }
+        catch (UnauthorizedAccessException)
+        {
+            throw new PictureRefusedException("it cannot be read (permission denied)");
+        }
+        catch (IOException e)
+        {
+            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})");
+        }
+
+        using (stream)
+        {
+            var modified = SafeModifiedTime(path);
+            var length = stream.Length;
+            if (length == 0) throw new PictureRefusedException("it is empty");
+            if (length > maxBytes)
+            {
+                throw new PictureRefusedException($"it is too big a file ({Megabytes(length)} MB; at most {Megabytes(maxBytes)} MB)");
+            }
+
+            var data = SKData.Create(length);
+            try
+            {
+                ReadExactly(stream, Writable(data), cancel);
+                return new Contents(data, length, modified);
+            }
+            catch
+            {
+                data.Dispose();
+                throw;
+            }
+        }
+    }
+
+    private static unsafe Span<byte> Writable(SKData data) => new((void*)data.Data, checked((int)data.Size));
+
+    private static void ReadExactly(Stream stream, Span<byte> target, CancellationToken cancel)
+    {
+        const int chunk = 1 << 20;
+        var done = 0;
+        while (done < target.Length)
+        {
+            cancel.ThrowIfCancellationRequested();
+            int n;
+            try
+            {
+                n = stream.Read(target.Slice(done, Math.Min(chunk, target.Length - done)));
+            }
+            catch (IOException e)
+            {
+                throw new PictureRefusedException($"it went away while it was being read ({e.Message.TrimEnd('.')})");
+            }
+
+            if (n == 0) throw new PictureRefusedException("it became shorter while it was being read");
+            done += n;
+        }
+    }
+
+    private static DateTime SafeModifiedTime(string path)
+    {
+        try
+        {
+            return File.GetLastWriteTimeUtc(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
+    private static long Megabytes(long bytes) => (bytes + (1 << 19)) >> 20;
+}

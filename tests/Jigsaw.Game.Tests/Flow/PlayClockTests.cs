@@ -1,0 +1,59 @@
+using Jigsaw.Game.Flow;
+
+namespace Jigsaw.Game.Tests.Flow;
+
+public class PlayClockTests
+{
+    [Fact]
+    public void TheClockRunsOnceStartedWhileNothingPausesIt()
+    {
+        var clock = new PlayClock();
+        Assert.False(clock.IsRunning);
+        clock.Pause(ClockPause.Paused);
+        clock.Lift(ClockPause.Paused);
+        Assert.False(clock.IsRunning);
+
+        clock.Start();
+        Assert.True(clock.IsRunning);
+        clock.Pause(ClockPause.Paused);
+        clock.Pause(ClockPause.SubPanel);
+        clock.Lift(ClockPause.Paused);
+        Assert.False(clock.IsRunning);
+        Assert.True(clock.IsPausedBy(ClockPause.SubPanel));
+        clock.Lift(ClockPause.SubPanel);
+        Assert.True(clock.IsRunning);
+    }
+
+    [Fact]
+    public void StartingAndResumingLiftEveryPauseAsTheFlowStepsDo()
+    {
+        var clock = new PlayClock();
+        clock.Pause(ClockPause.Paused);
+        clock.Pause(ClockPause.SubPanel);
+        clock.Resume(ClockPause.Paused);
+        Assert.True(clock.IsRunning);
+        clock.Pause(ClockPause.SubPanel);
+        clock.Start();
+        Assert.True(clock.IsRunning);
+    }
+
+    [Fact]
+    public void StoppingKeepsTheTimeAndANewPuzzleClearsItButNotTheLastText()
+    {
+        var clock = new PlayClock();
+        clock.Start();
+        Assert.Equal("01:15", clock.Advance(75.9f));
+        clock.Stop();
+        Assert.False(clock.IsRunning);
+        Assert.Equal(75.9f, clock.Seconds);
+
+        clock.Start();
+        clock.Pause(ClockPause.Paused);
+        clock.Reset();
+        Assert.Equal(0f, clock.Seconds);
+        Assert.Equal("01:15", clock.Text);
+        Assert.False(clock.IsRunning);
+        clock.Start();
+        Assert.True(clock.IsRunning);
+    }
+}

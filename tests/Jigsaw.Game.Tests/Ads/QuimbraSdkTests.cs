@@ -231,6 +231,17 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void ARewardedInterstitialRewardsWithItsOwnLineTwice()
+    {
+        var h = Loaded();
+        Service(h).ShowRewardedInterstitialAd();
+        h.AdvanceAds(Times.RewardCountdownSeconds);
+        h.Run(1);
+        Assert.Equal(2, h.Log.CountOf("Rewarded interstitial granded a reward: 10"));
+        Assert.Equal(2, h.Log.CountOf(T.Paid(T.RewardedInterstitial.PaidEvent, new AdValue("USD", 6200))));
+    }
+
+    [Fact]
     public void AnAdvertWaitsForTheEndOfTheFirstPuzzleAndForTheIntervalAfterTheLastOne()
     {
         var h = GameHarness.Start(ads: new HarnessAds(IntervalSeconds: 180));

@@ -32,9 +32,11 @@ public class PressComponentTests
     {
         var h = GameHarness.Start(Stored.Returning());
         h.StartPuzzle(tier: 1);
+        h.WaitForScatter();
         var m = h.Manager;
         m.PreviewBtn();
-        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Help);
+        // Dragging closed for the preview: putting the preview away gives its own hold back.
+        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Preview);
         Assert.True(m.previewImage.ActiveSelf);
         h.Tap(m.previewImage.Position);
         Assert.False(m.previewImage.ActiveSelf);

@@ -35,7 +35,7 @@ public static class PieceTemplates
         var shadowMaterial = new Material("piece shadow", "piece_shadow");
         shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var shadow = scene.CreateObject("shadow", o)
-            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.LoosePieces) { Enabled = false });
+            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.RestingShadows) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
         return o;
     });

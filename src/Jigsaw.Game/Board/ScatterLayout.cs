@@ -70,7 +70,7 @@ public static class ScatterLayout
         var xr = v.HalfWidth - reach;
         var yb = -v.HalfHeight + reach;
         var yt = v.Top - reach;
-        var clear = v.BoardHalf + reach;
+        var clear = v.BoardClearance;
         var bx0 = c.X - clear;
         var bx1 = c.X + clear;
         var by0 = c.Y - clear;

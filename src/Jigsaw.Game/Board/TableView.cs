@@ -25,6 +25,10 @@ public readonly record struct TableView(int N, float HalfWidth, float HalfHeight
     /// <summary>How far a piece (body and connectors) reaches from its centre, in world units.</summary>
     public float Reach => Body * (0.5f + ConnectorReach);
 
+    /// <summary>How far a scattered piece keeps from the board: its reach and a little air, so that
+    /// not even its shadow falls on the board.</summary>
+    public float BoardClearance => BoardHalf + Reach + Body * 0.12f;
+
     /// <summary>The world y of the play bar's lower edge.</summary>
     public float Top => HalfHeight - BarHeight;
 
@@ -75,9 +79,9 @@ public readonly record struct TableView(int N, float HalfWidth, float HalfHeight
     /// <summary>A piece centred here shows its whole body, clear of the play bar.</summary>
     public bool HoldsBody(Vector2 centre) => Inside(centre, Body / 2);
 
-    /// <summary>A piece centred here reaches over the board or its frame.</summary>
+    /// <summary>A piece centred here reaches over the board or its frame (or its shadow might).</summary>
     public bool TouchesBoard(Vector2 centre) =>
-        MathF.Abs(centre.X - BoardCentre.X) < BoardHalf + Reach - Slack && MathF.Abs(centre.Y - BoardCentre.Y) < BoardHalf + Reach - Slack;
+        MathF.Abs(centre.X - BoardCentre.X) < BoardClearance - Slack && MathF.Abs(centre.Y - BoardCentre.Y) < BoardClearance - Slack;
 
     /// <summary>A piece's centre lies on the board.</summary>
     public bool OnBoard(Vector2 centre) =>

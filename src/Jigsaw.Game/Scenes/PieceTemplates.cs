@@ -37,6 +37,11 @@ public static class PieceTemplates
         var shadow = scene.CreateObject("shadow", o)
             .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.RestingShadows) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
+        var glowMaterial = new Material("piece glow", "piece_glow");
+        glowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
+        var glow = scene.CreateObject("glow", o)
+            .AddComponent(new MeshRenderer(mesh, glowMaterial, DrawLayers.PlacementGlow) { Enabled = false });
+        o.AddComponent(new PlacementGlow(glow));
         return o;
     });
 

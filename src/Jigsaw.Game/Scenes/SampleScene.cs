@@ -46,19 +46,21 @@ public sealed class SampleScene : ISceneDefinition
         var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
         var shop = ShopBuild.Build(ui, canvas, icons);
         ShopBuild.AddEntry(ui, settings.Drawer, shop, icons);
-        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
+        var celebration = CelebrationBuild.Build(ui, canvas);
+        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons, celebration);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the completion display, the piece-count panel, settings and the shop opened
+        // view); then the celebration of a finish and the completion display, the piece-count panel, settings and the shop opened
         // from it, the toasts of the locks; then the covers, with the quit question above everything.
         ScreenStack.Arrange(canvas,
         [
             home,
             playBar,
+            celebration.GameObject,
             completion.Banner,
             completion.StarEffect,
             pieceCount.Cover,

@@ -13,7 +13,7 @@ public class ScreenStackTests
     {
         var canvas = GameHarness.Start().Object("UI");
         Assert.Equal(
-            ["Home", "Top Bar", "Completion", "Star Effect", "Image Pieces Panel", "Settings Panel",
+            ["Home", "Top Bar", "Celebration", "Completion", "Star Effect", "Image Pieces Panel", "Settings Panel",
              "Shop Panel", "Toasts", "Paused Panel", "Help Panel", "Load Panel", "Exit Panel"],
             canvas.Children.Select(c => c.Name));
     }

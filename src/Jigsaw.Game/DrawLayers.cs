@@ -19,4 +19,6 @@ public static class DrawLayers
     /// <summary>The faint shadows of the loose pieces at rest, under all of them.</summary>
     public static readonly RenderLayer RestingShadows = new(7);
     public static readonly RenderLayer LoosePieces = new(8);
+    /// <summary>The small preview picture, over everything of the board: a tap on it puts it away.</summary>
+    public static readonly RenderLayer Preview = new(9);
 }

@@ -5,10 +5,10 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Our own settings beside the preferences: <c>settings.json</c>, one JSON object of named values.
-/// Read once at start-up; a damaged or odd file is reported in the log and the defaults apply. The
-/// game may set numbers of its own (the window's place, best times): they are written at the end of
-/// the frame that changed them, atomically, with every other value of the file kept as it was; a
-/// damaged file is first copied aside, so nothing in it is lost.
+/// Read once at start-up (only a regular file of a sane size); a damaged or odd file is reported in
+/// the log and the defaults apply. The game may set numbers of its own (the window's place, best
+/// times): they are written at the end of the frame that changed them, atomically, with every other
+/// value of the file kept as it was; a damaged file is first copied aside, so nothing in it is lost.
 /// </summary>
 public sealed class JsonSettingsFile
 {
@@ -19,6 +19,7 @@ public sealed class JsonSettingsFile
     private readonly DebugLog? log;
     private readonly bool inMemory;
     private byte[]? damaged;
+    private bool unreadable;
     private bool dirty;
 
     private JsonSettingsFile(string path, DebugLog? log, bool inMemory = false)
@@ -87,7 +88,7 @@ public sealed class JsonSettingsFile
     {
         if (!dirty) return;
         dirty = false;
-        if (inMemory) return;
+        if (inMemory || unreadable) return;
         try
         {
             if (damaged != null)
@@ -110,18 +111,14 @@ public sealed class JsonSettingsFile
 
     private void Read()
     {
-        if (!File.Exists(FilePath)) return;
-        try
+        var read = BoundedFileReader.Read(FilePath, MaxBytes);
+        if (read.Kind == FileKind.Missing) return;
+        if (read.Bytes is { } bytes) ReadBytes(bytes);
+        else
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (!stream.CanSeek || stream.Length > MaxBytes) throw new InvalidDataException("it is not a regular file of a sane size");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            ReadBytes(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is left as it is).");
+            // What could not be read cannot be kept either: this run never writes over it.
+            unreadable = true;
+            log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is left as it is).");
         }
     }
 
@@ -137,7 +134,7 @@ public sealed class JsonSettingsFile
         {
             values.Clear();
             damaged = bytes;
-            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is left as it is).");
+            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is kept aside before it is next written).");
         }
     }
 }

@@ -37,38 +37,49 @@ public sealed class SampleScene : ISceneDefinition
         var canvas = ui.Canvas("UI");
         var board = WorldBuild.Board(scene, made);
         var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
-        var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
+        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
+        var settings = SettingsBuild.Build(ui, canvas, manager, icons);
+        manager.anim = [settings.Animator, puzzlePanel.Animator];
+        var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
         var shop = ShopBuild.Build(ui, canvas, icons);
-        ShopBuild.AddEntry(ui, settings.Drawer, shop, icons);
+        ShopBuild.AddEntry(ui, settings.MorePanel, shop, icons);
         var celebration = CelebrationBuild.Build(ui, canvas);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons, celebration);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
+        HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
-        // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the celebration of a finish and the completion display, the piece-count panel, settings and the shop opened
-        // from it, the toasts of the locks; then the covers, with the quit question above everything.
+        // every screen. Everything of a puzzle (play bar and timer, the celebration of a finish, completion display and star
+        // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
+        // of it shows through or takes a press there; the star balance stays in view over it.
+        // Then the toasts of the locks, the panels opened from the home screen, the shop and the
+        // help page opened from the settings, the load cover, and the quit question above
+        // everything. Adverts and the hover label have canvases of their own above this one.
         ScreenStack.Arrange(canvas,
         [
-            home,
-            playBar,
+            playBar.Bar,
             celebration.GameObject,
             completion.Banner,
             completion.StarEffect,
-            pieceCount.Cover,
-            settings.Drawer,
-            shop.GameObject,
-            locks.Toasts,
             covers.Paused,
             covers.Help,
+            puzzlePanel.Panel,
+            home,
+            playBar.StarBalance,
+            locks.Toasts,
+            pieceCount,
+            settings.Panel,
+            shop.GameObject,
+            helpPage,
             covers.Load,
             covers.Exit,
         ]);

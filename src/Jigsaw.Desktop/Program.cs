@@ -31,7 +31,7 @@ public static class Program
             if (writer != null) log.AddSink(writer.Write);
             try
             {
-                var session = new GameSession(options, log);
+                using var session = new GameSession(options, log);
                 return options.Headless
                     ? new HeadlessHost(options, session, signals).Run()
                     : RunWindow(options, session, signals);

@@ -7,6 +7,12 @@ public sealed record LaunchOptions(bool Autoplay, int Tier)
     /// <summary>When set, the game scene shows this board assembled instead of the home screen.</summary>
     public Startup.AssembledBoard? Assembled { get; init; }
 
+    /// <summary>The player's own pictures, brought in by the host; null: built-in pictures only.</summary>
+    public Content.IOwnPictureLibrary? OwnPictures { get; init; }
+
+    /// <summary>The picture choice the demo plays, from 1 (the player's own come after the built-in ones).</summary>
+    public int Picture { get; init; } = 1;
+
     /// <summary>A person plays.</summary>
     public static LaunchOptions Play { get; } = new(false, 0);
 }

@@ -102,6 +102,7 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         try
         {
@@ -110,6 +111,7 @@ public sealed class WindowHost : IDisposable
                 stats?.BeginFrame();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
@@ -157,6 +159,7 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -171,6 +174,14 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>Builds the draw lists, draws them and presents the frame; returns the draw calls.</summary>
+    /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
+    private bool WatchFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) session.OwnPictures.Rescan();
+        return focused;
+    }
+
     private int Paint(App app, string? screenshot, FrameStats? stats)
     {
         var camera = app.MainCamera;

@@ -32,12 +32,14 @@ public sealed class SampleScene : ISceneDefinition
 
         var camera = WorldBuild.Camera(scene);
         var canvas = ui.Canvas("UI");
-        var board = WorldBuild.Board(scene, made);
-        var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        var pictures = new PictureTable(made);
+        var board = WorldBuild.Board(scene, made, pictures);
+        var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
@@ -50,12 +52,14 @@ public sealed class SampleScene : ISceneDefinition
         // with the quit question above everything.
         ScreenStack.Arrange(canvas,
         [
-            home,
+            home.Screen,
             playBar,
             completion.Banner,
             completion.StarEffect,
             pieceCount.Cover,
             settings.Drawer,
+            own.RemoveQuestion,
+            own.Notice,
             covers.Paused,
             covers.Help,
             covers.Load,
@@ -66,7 +70,7 @@ public sealed class SampleScene : ISceneDefinition
     /// <summary>What the command line adds: the self-playing demo, or a board shown assembled.</summary>
     private static void BuildLaunchHelpers(Scene scene, LaunchOptions launch)
     {
-        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier));
+        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier, launch.Picture));
         if (launch.Assembled is { } board) scene.CreateObject("Assembled Board").AddComponent(new AssembledBoardView(board));
     }
 }

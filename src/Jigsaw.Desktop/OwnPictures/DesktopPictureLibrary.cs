@@ -53,6 +53,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     public string FolderPath => files.PicturesDirectory;
 
+    public OwnPictureEntry? LastAdded { get; private set; }
+
     public ImportProgress? Progress
     {
         get
@@ -82,6 +84,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                     if (pictures.TrueForAll(p => p.Id != entry.Id))
                     {
                         pictures.Add(entry);
+                        LastAdded = entry;
                         changed = true;
                     }
                     break;

@@ -22,6 +22,9 @@ public interface IOwnPictureLibrary
     /// <summary>The folder the player can put originals in (scanned at start and on focus).</summary>
     string FolderPath { get; }
 
+    /// <summary>The picture most recently brought in during this run (not one kept from before).</summary>
+    OwnPictureEntry? LastAdded { get; }
+
     /// <summary>The import under way, or null when the worker is idle.</summary>
     ImportProgress? Progress { get; }
 

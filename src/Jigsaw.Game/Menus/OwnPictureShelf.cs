@@ -46,7 +46,7 @@ public sealed class OwnPictureShelf : Component
     private int shownPercent = -1;
     private string? shownFile;
     private OwnPictureEntry? toRemove;
-    private bool takenInOnce;
+    private OwnPictureEntry? lastAdded;
 
     /// <summary>Pages of the player's pictures, the "+" tile ending the last.</summary>
     private int OwnPageCount => Library == null ? 0 : Table.Own.Count / HomeBuild.PicturesPerPage + 1;
@@ -58,7 +58,11 @@ public sealed class OwnPictureShelf : Component
     public override void OnStart()
     {
         hintText = AddHint.Text;
-        if (Library != null) TakeInPictures();
+        if (Library != null)
+        {
+            TakeInPictures();
+            lastAdded = Library.LastAdded;
+        }
         ShowPage(0);
     }
 
@@ -69,13 +73,12 @@ public sealed class OwnPictureShelf : Component
         if (dropped.Count > 0) Library.Import(dropped.ToArray());
         if (Library.Update())
         {
-            var before = Table.Own.Count;
             TakeInPictures();
-            // A picture just brought in is shown at once, on its page; the ones kept from earlier
-            // runs (the first list) wait on their pages.
-            if (Table.Own.Count > before && takenInOnce) ShowPage(BuiltInPages.Count + (Table.Own.Count - 1) / HomeBuild.PicturesPerPage);
-            else ShowPage(Math.Min(page, PageCount - 1));
-            takenInOnce = true;
+            // A picture just brought in is shown at once, on its page.
+            var added = Library.LastAdded;
+            var place = added != null && added != lastAdded ? IndexOf(added.Id) : -1;
+            lastAdded = added;
+            ShowPage(place >= 0 ? BuiltInPages.Count + place / HomeBuild.PicturesPerPage : Math.Min(page, PageCount - 1));
         }
         ShowProgress(Library.Progress);
         if (Library.TryTakeNotice(out var notice)) ShowNotice(notice);

@@ -13,7 +13,7 @@ internal sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<Task<GameContent>> Content = new(() => Task.FromResult(GameContent.Generate(ContentOptions.ForTests)));
+    private static readonly Lazy<Task<GameContent>> Content = new(() => Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()));
 
     public GameFixture(ulong seed = 1)
     {

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.Platform;
+using Engine.Platform.Ads.Local;
 using Engine.Storage;
 using Jigsaw.Game;
+using Jigsaw.Game.Ads;
 using Jigsaw.Game.Content;
 using Jigsaw.Desktop.OwnPictures;
 using Jigsaw.Game.Startup;
@@ -9,17 +11,28 @@ using Jigsaw.Game.Startup;
 namespace Jigsaw.Desktop;
 
 /// <summary>The running game as both hosts see it: the app with its preferences file, log and random
-/// source, the player's own pictures, the registered scenes and the frame loop.</summary>
+/// source, its advertising networks, the player's own pictures, the registered scenes and the frame loop.</summary>
 public sealed class GameSession : IDisposable
 {
+    private readonly TimelineThread? adTime;
+
     public GameSession(HostOptions options, DebugLog log)
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
+        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
+        if (!options.NoAds)
+        {
+            // Our local networks keep the game's time on a thread of their own, as real ones would.
+            var timeline = new NetworkTimeline();
+            adTime = new TimelineThread(timeline);
+            App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
+        }
         var content = ContentOptions.Full;
         OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find());
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
+            Ads = ads,
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
             OwnPictures = OwnPictures,
             Picture = options.Picture,
@@ -34,5 +47,20 @@ public sealed class GameSession : IDisposable
 
     public DesktopPictureLibrary OwnPictures { get; }
 
-    public void Dispose() => OwnPictures.Dispose();
+
+    /// <summary>Loads the first scene before any frame runs. A run that skips the splash waits here
+    /// for the content made in the background, so its first frame finds everything made and a run
+    /// of a fixed number of frames stays reproducible.</summary>
+    public void LoadFirstScene(string name)
+    {
+        var scene = App.Scenes.Get(name);
+        while (!scene.IsReady) Thread.Sleep(5);
+        App.LoadSceneNow(name);
+    }
+
+    public void Dispose()
+    {
+        OwnPictures.Dispose();
+        adTime?.Dispose();
+    }
 }

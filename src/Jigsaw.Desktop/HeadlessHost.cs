@@ -15,7 +15,7 @@ public sealed class HeadlessHost(HostOptions options, GameSession session, QuitS
     {
         var app = session.App;
         var loop = session.Loop;
-        app.LoadSceneNow(JigsawGame.GameSceneName);
+        session.LoadFirstScene(JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var pace = !options.FixedDt && !options.Uncapped;
         var frameTicks = Stopwatch.Frequency / 60;

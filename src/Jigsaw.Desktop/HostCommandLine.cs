@@ -58,6 +58,10 @@ public static class HostCommandLine
         {
             Description = "Run the game's frames without a window: nothing is drawn and nothing sounds; starts in the game scene. With --fixed-dt and --frames it runs as fast as it can.",
         };
+        var noAds = new Option<bool>("--no-ads")
+        {
+            Description = "Turn every advertising network off.",
+        };
         var autoplay = new Option<bool>("--autoplay")
         {
             Description = "Let the game play itself through the same pointer path a mouse uses.",
@@ -107,7 +111,7 @@ public static class HostCommandLine
 
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, autoplay, tier, assembled, picture, stats, uncapped,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped,
         };
         root.Validators.Add(r =>
         {
@@ -123,6 +127,7 @@ public static class HostCommandLine
             ScreenshotPath = parsed.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
             FixedDt = parsed.GetValue(fixedDt),
             Headless = parsed.GetValue(headless),
+            NoAds = parsed.GetValue(noAds),
             Autoplay = parsed.GetValue(autoplay),
             Tier = parsed.GetValue(tier),
             AssembledShape = parsed.GetValue(assembled),

@@ -23,6 +23,9 @@ public sealed record HostOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Every advertising network off.</summary>
+    public bool NoAds { get; init; }
+
     public bool Autoplay { get; init; }
 
     public int Tier { get; init; }

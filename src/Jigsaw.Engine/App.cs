@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
+using Engine.Platform.Ads;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Storage;
@@ -27,6 +28,7 @@ public sealed class App
         Prefs = new Preferences(storage);
         Random = random ?? new SharedRandom();
         Network = network ?? new MachineNetworkStatus();
+        Ads = AdNetworks.Off(MainThread);
         Kept = new Scene(this, "kept across loads");
         Current = new Scene(this, "");
     }
@@ -42,6 +44,13 @@ public sealed class App
     public SharedRandom Random { get; }
 
     public INetworkStatus Network { get; }
+
+    /// <summary>Work handed to the game's thread from anywhere; it runs in the next frame's update.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>The advertising networks (both off unless the host or a test sets others before the
+    /// scene that uses them loads).</summary>
+    public AdNetworks Ads { get; set; }
 
     public InputState Input { get; } = new();
 
@@ -69,7 +78,8 @@ public sealed class App
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Asks for a scene; the switch happens at the end of the current frame.</summary>
+    /// <summary>Asks for a scene; the switch happens at the end of the current frame, or of the first
+    /// frame after that in which the scene is ready.</summary>
     public void LoadScene(string name)
     {
         if (!Scenes.Contains(name)) throw new KeyNotFoundException($"No scene named \"{name}\".");
@@ -80,6 +90,7 @@ public sealed class App
     public Scene LoadSceneNow(string name)
     {
         var definition = Scenes.Get(name);
+        if (!definition.IsReady) throw new InvalidOperationException($"The scene \"{name}\" is not ready to load yet.");
         var old = Current;
         foreach (var o in old.Objects)
         {
@@ -96,7 +107,7 @@ public sealed class App
 
     internal void ApplyPendingLoad()
     {
-        if (pendingScene == null) return;
+        if (pendingScene == null || !Scenes.Get(pendingScene).IsReady) return;
         var name = pendingScene;
         pendingScene = null;
         LoadSceneNow(name);

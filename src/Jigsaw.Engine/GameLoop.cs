@@ -22,21 +22,26 @@ public sealed class GameLoop
     /// <summary>
     /// One frame, in this order:
     /// <list type="number">
-    /// <item>the clock advances by the frame's duration;</item>
+    /// <item>the clock advances by the frame's duration; the ad networks hear of it; what was handed
+    /// to the game's thread so far becomes due;</item>
     /// <item>every fixed step that is due (0.02 s each) runs the contact step;</item>
     /// <item>components that have not started yet start (one created in a frame starts in the next);</item>
-    /// <item>input: UI first, then the front-most collider; drag every frame while held; release to the pressed object;</item>
-    /// <item>every enabled component on a shown object updates, in creation order;</item>
+    /// <item>input: a key taker (a layer over the screen) takes the keys; UI first, then the
+    /// front-most collider; drag every frame while held; release to the pressed object;</item>
+    /// <item>the actions handed to the game's thread before this frame run, in the order handed; then
+    /// every enabled component on a shown object updates, in creation order;</item>
     /// <item>timed routines whose wait is over resume;</item>
     /// <item>animation controllers advance;</item>
-    /// <item>objects destroyed during the frame are removed; a requested scene loads; changed
-    /// preferences are written out.</item>
+    /// <item>objects destroyed during the frame are removed; a requested scene loads (once it is
+    /// ready: until then the frames of the current scene go on); changed preferences are written out.</item>
     /// </list>
     /// </summary>
     public void Tick(long frameNanos)
     {
         var clock = app.Clock;
         clock.Advance(frameNanos);
+        app.Ads.FrameAdvanced(frameNanos);
+        app.MainThread.BeginFrame();
         app.Input.BeginFrame();
 
         while (clock.TryBeginFixedStep()) app.Contacts.Step(app.Current, app.Kept);
@@ -44,8 +49,10 @@ public sealed class GameLoop
         StartPending(app.Current);
         StartPending(app.Kept);
 
+        app.Input.RouteKeys();
         Pointer.Route(app);
 
+        app.MainThread.RunDue();
         UpdateAll(app.Current);
         UpdateAll(app.Kept);
 

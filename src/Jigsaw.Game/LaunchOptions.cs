@@ -7,6 +7,9 @@ public sealed record LaunchOptions(bool Autoplay, int Tier)
     /// <summary>When set, the game scene shows this board assembled instead of the home screen.</summary>
     public Startup.AssembledBoard? Assembled { get; init; }
 
+    /// <summary>The advertising identifiers the scene gives the ad service.</summary>
+    public Ads.AdSettings Ads { get; init; } = Game.Ads.AdSettings.Local;
+
     /// <summary>The player's own pictures, brought in by the host; null: built-in pictures only.</summary>
     public Content.IOwnPictureLibrary? OwnPictures { get; init; }
 

@@ -97,7 +97,7 @@ public sealed class WindowHost : IDisposable
         var app = session.App;
         var loop = session.Loop;
         // An assembled board is for looking at the board alone: it skips the splash.
-        app.LoadSceneNow(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
+        session.LoadFirstScene(options.AssembledShape == null ? JigsawGame.SplashSceneName : JigsawGame.GameSceneName);
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;

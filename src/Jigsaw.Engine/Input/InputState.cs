@@ -56,6 +56,10 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysDown[(int)key] = true;
 
+    /// <summary>A layer over the whole screen (an advert) that takes every key while it is set:
+    /// the frame's keys go to it alone, and nothing else sees them.</summary>
+    public IKeyTaker? KeyTaker { get; set; }
+
     public bool GetKeyDown(Key key) => keysDown[(int)key];
 
     /// <summary>Called by the frame loop at the start of a frame: works out press and release.</summary>
@@ -72,4 +76,22 @@ public sealed class InputState
         Array.Clear(keysDown);
         droppedFiles.Clear();
     }
+
+    /// <summary>Called by the frame loop before the pointer is routed.</summary>
+    internal void RouteKeys()
+    {
+        if (KeyTaker is not { } taker) return;
+        for (var i = 0; i < keysDown.Length; i++)
+        {
+            if (!keysDown[i]) continue;
+            keysDown[i] = false;
+            taker.OnKeyDown((Key)i);
+        }
+    }
+}
+
+/// <summary>Takes the keys while it covers the screen (see <see cref="InputState.KeyTaker"/>).</summary>
+public interface IKeyTaker
+{
+    void OnKeyDown(Key key);
 }

@@ -5,6 +5,10 @@ public interface ISceneDefinition
 {
     string Name { get; }
 
+    /// <summary>False while the scene still waits for something made elsewhere (content made on
+    /// another thread). A load asked for meanwhile waits, and the frames of the current scene go on.</summary>
+    bool IsReady => true;
+
     void Build(Scene scene);
 }
 

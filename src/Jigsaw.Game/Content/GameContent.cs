@@ -33,12 +33,15 @@ public sealed class GameContent
     /// <summary>A plain warm paper texture: entry 0 of the picture tables.</summary>
     public Texture Paper { get; }
 
-    public static GameContent Generate(ContentOptions options)
+    /// <summary>Generates everything; pictures and sounds are made side by side on worker threads,
+    /// the icons meanwhile on the calling one. Nothing here blocks a thread on another.</summary>
+    public static async Task<GameContent> GenerateAsync(ContentOptions options)
     {
         var pictures = Task.Run(() => PictureLibrary.Generate(options.PictureSize, options.ThumbnailSize));
         var sounds = Task.Run(() => SoundLibrary.Generate(options.SampleRate, options.IncludeMusic));
         var icons = IconLibrary.Generate(128);
-        return new GameContent(options, pictures.Result, icons, sounds.Result, PaperTexture(64));
+        var paper = PaperTexture(64);
+        return new GameContent(options, await pictures.ConfigureAwait(false), icons, await sounds.ConfigureAwait(false), paper);
     }
 
     private static Texture PaperTexture(int size)

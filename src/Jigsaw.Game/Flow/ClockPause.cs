@@ -7,4 +7,6 @@ public enum ClockPause
     Paused,
     /// <summary>A settings sub-panel is open.</summary>
     SubPanel,
+    /// <summary>An advert covers the game.</summary>
+    Advert,
 }

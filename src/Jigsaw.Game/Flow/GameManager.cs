@@ -210,6 +210,16 @@ public sealed partial class GameManager : Component
         StarCount.Text = countForStars.ToString(Inv);
     }
 
+    /// <summary>Takes a price off the balance: the stored balance and the one in memory fall by the
+    /// same amount. Gives the stored balance left; showing it is the caller's step.</summary>
+    public int SpendStars(int price)
+    {
+        var left = Prefs.GetInt(Keys.StarCount) - price;
+        Prefs.SetInt(Keys.StarCount, left);
+        countForStars -= price;
+        return left;
+    }
+
     /// <summary>Counts one more placed border piece.</summary>
     public void CountPlacedBorderPiece() => cornerPuzzlePaste++;
 

@@ -40,14 +40,7 @@ public static class CoverBuild
         var page = ui.Panel("Help Page", cover, Layout.Centred(820, 560));
         page.AddComponent(new ShowPop());
         ui.Text("Help Title", page, Layout.TopBand(-86, -24), "How to play", Style.TitleSize);
-        var rows = new (Sprite Icon, string Text)[]
-        {
-            (icons.Puzzle, "Drag a piece onto its place on the board: it locks in."),
-            (icons.Turn, "Turned pieces? Tap a piece quickly to turn it a quarter."),
-            (icons.Eye, "The eye shows a small preview of the picture."),
-            (icons.FullView, "Full view lays the whole picture over the board."),
-            (icons.Edges, "Edges only hides the inner pieces: start with the border."),
-        };
+        var rows = HelpLines(icons);
         for (var i = 0; i < rows.Length; i++)
         {
             var y = -130 - i * 68f;
@@ -62,6 +55,16 @@ public static class CoverBuild
         manager.helpPanelActive = cover;
         return cover;
     }
+
+    /// <summary>The lines of the help page, each with its icon (the house adverts show them as tips).</summary>
+    public static (Sprite Icon, string Text)[] HelpLines(IconSet icons) =>
+    [
+        (icons.Puzzle, "Drag a piece onto its place on the board: it locks in."),
+        (icons.Turn, "Turned pieces? Tap a piece quickly to turn it a quarter."),
+        (icons.Eye, "The eye shows a small preview of the picture."),
+        (icons.FullView, "Full view lays the whole picture over the board."),
+        (icons.Edges, "Edges only hides the inner pieces: start with the border."),
+    ];
 
     /// <summary>A full-screen dimming cover, the ground of every cover and dialog.</summary>
     public static SceneObject DimmingCover(UiBuilder ui, SceneObject parent, string name) =>

@@ -46,7 +46,8 @@ public static class OwnPicturesBuild
         var bar = ui.Image(AddTileName + " progress", barBack, Layout.Span(Anchor.BottomLeft, Anchor.BottomLeft, new(0, 0), new(0, 8)), null, Style.Accent, radius: 4);
         barBack.SetActive(false);
 
-        var notice = ui.Panel("Notice", canvas, Layout.At(Anchor.Top, 0, -170, 1000, 64), Style.Ink.WithAlpha(0.92f), 18);
+        // Low on the screen, over the badges (on the home screen) for the few seconds it shows.
+        var notice = ui.Panel("Notice", canvas, Layout.At(Anchor.Bottom, 0, 66, 1040, 64), Style.Ink.WithAlpha(0.92f), 18);
         var noticeText = ui.Text("Notice text", notice, UiRect.Fill(10), "", Style.SmallSize - 2, Style.Light);
         notice.GetComponent<Engine.Ui.UiImage>()!.RaycastTarget = false;
         notice.SetActive(false);

@@ -13,20 +13,23 @@ public sealed class SampleScene : ISceneDefinition
 {
     public const string SceneName = "SampleScene";
 
-    private readonly Task<GameContent> content;
+    private readonly ContentHandOff content;
     private readonly LaunchOptions launch;
 
     public SampleScene(Task<GameContent> content, LaunchOptions launch)
     {
-        this.content = content;
+        this.content = new ContentHandOff(content);
         this.launch = launch;
     }
 
     public string Name => SceneName;
 
+    /// <summary>The scene can be built once the content generated in the background is there.</summary>
+    public bool IsReady => content.IsReady;
+
     public void Build(Scene scene)
     {
-        var made = content.GetAwaiter().GetResult();
+        var made = content.Take();
         var icons = made.Icons;
         var ui = new UiBuilder(scene);
 
@@ -39,17 +42,21 @@ public sealed class SampleScene : ISceneDefinition
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
+        var shop = ShopBuild.Build(ui, canvas, icons);
+        ShopBuild.AddEntry(ui, settings.Drawer, shop, icons);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
+        AdsBuild.Build(scene, ui, made, manager, launch.Ads);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
         // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the completion display, the piece-count panel and settings; then the covers,
-        // with the quit question above everything.
+        // view); then the completion display, the piece-count panel, settings and the shop opened
+        // from it, the toasts of the locks; then the covers, with the quit question above everything.
         ScreenStack.Arrange(canvas,
         [
             home.Screen,
@@ -58,6 +65,8 @@ public sealed class SampleScene : ISceneDefinition
             completion.StarEffect,
             pieceCount.Cover,
             settings.Drawer,
+            shop.GameObject,
+            locks.Toasts,
             own.RemoveQuestion,
             own.Notice,
             covers.Paused,

@@ -16,6 +16,7 @@ public sealed class PreLoader : Component
     private FadeGroup? fadeGroup;
     private float loadTime;
     private float minimumLogoTime = 3f;
+    private bool sceneAsked;
 
     public override void OnStart()
     {
@@ -34,9 +35,11 @@ public sealed class PreLoader : Component
         if (t > m && loadTime != 0)
         {
             group.Alpha = t - m;
-            if (group.Alpha >= 1f)
+            if (group.Alpha >= 1f && !sceneAsked)
             {
-                // The switch happens at the end of this frame, so the splash sees no further frame.
+                // The switch happens at the end of this frame, or later if the game's content is
+                // still being made; the splash asks once and its cover stays opaque meanwhile.
+                sceneAsked = true;
                 App.LoadScene(SampleScene.SceneName);
                 App.Log.Write(ChangeSceneLine);
             }

@@ -21,6 +21,9 @@ public sealed record GameFiles(string ConfigDirectory, string DataDirectory)
 
     public string PrefsFile => Path.Combine(ConfigDirectory, JsonFilePreferencesStorage.FileName);
 
+    /// <summary>Our own settings (the advert interval and identifiers); read only.</summary>
+    public string SettingsFile => Path.Combine(ConfigDirectory, JsonSettingsFile.FileName);
+
     /// <summary>The full-size square copy of imported picture <paramref name="id"/>.</summary>
     public string ImportedPicture(string id) => Path.Combine(ImportedDirectory, id + ".png");
 

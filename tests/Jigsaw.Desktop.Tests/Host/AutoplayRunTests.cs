@@ -29,9 +29,15 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void OnAFreshInstallTheDemoLeavesTheFourByFourAwards()
+    public void OnAFreshInstallTheDemoLeavesTheFourByFourAwardsWithTheAdServiceStartedOnce()
     {
         using var run = Play(2);
+        var log = run.LogLines();
+        Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Awake"));
+        Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Start"));
+        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        // The first puzzle after installation shows no advert, so the demo's presses all land.
+        Assert.DoesNotContain("Interstitial ad opening.", log);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
         var ints = doc.RootElement.GetProperty("int");
         Assert.Equal(4, ints.GetProperty("starCount").GetInt32());

@@ -23,10 +23,10 @@ public sealed class OwnPictureDropTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public void ADroppedPhotoBecomesATileAndItsPuzzlePlaysToTheEnd()
+    public async Task ADroppedPhotoBecomesATileAndItsPuzzlePlaysToTheEnd()
     {
         var options = ContentOptions.ForTests;
-        var content = GameContent.Generate(options);
+        var content = await GameContent.GenerateAsync(options);
         var files = new GameFiles(Path.Combine(root, "config"), Path.Combine(root, "data"));
         var log = new DebugLog();
         var lines = new List<string>();

@@ -30,7 +30,7 @@ public static class AssembledBoardReplica
             ScreenHeight = GameLayout.Height,
         };
         var launch = new LaunchOptions(false, tier) { Assembled = new Game.Startup.AssembledBoard(tier, shape, picture) };
-        JigsawGame.Register(app, ContentOptions.ForTests, launch);
+        JigsawGame.Register(app, Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()), launch);
         app.LoadSceneNow(JigsawGame.GameSceneName);
         var loop = new GameLoop(app);
         for (var i = 0; i < 2; i++) loop.Tick(1f / 60);

@@ -29,7 +29,7 @@ public sealed class GameLayout
             ScreenWidth = Width,
             ScreenHeight = Height,
         };
-        JigsawGame.Register(app, ContentOptions.ForTests);
+        JigsawGame.Register(app, Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()));
         app.LoadSceneNow(JigsawGame.GameSceneName);
         loop = new GameLoop(app);
         Run(120);

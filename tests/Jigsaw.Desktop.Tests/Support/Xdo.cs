@@ -30,6 +30,9 @@ public sealed class Xdo(string display)
         Check(Run("mouseup", "1"));
     }
 
+    /// <summary>Moves the pointer to a point of the window without pressing (a hover).</summary>
+    public void Move(string window, float x, float y) => Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+
     /// <summary>A drag with the left button as a hand makes it: press, move in steps over about half a
     /// second, hold still a moment, release.</summary>
     public void Drag(string window, float fromX, float fromY, float toX, float toY, int steps = 12, int stepMilliseconds = 40, int holdMilliseconds = 200)
@@ -46,6 +49,18 @@ public sealed class Xdo(string display)
         }
         Thread.Sleep(holdMilliseconds);
         Check(Run("mouseup", "1"));
+    }
+
+    /// <summary>The window loses the input focus and gets it back, as when a player switches to the
+    /// file manager and returns. No window manager runs here: the window is unmapped (the focus
+    /// goes with it), mapped again and focused directly.</summary>
+    public void Refocus(string window)
+    {
+        Check(Run("windowunmap", "--sync", window));
+        Thread.Sleep(500);
+        Check(Run("windowmap", "--sync", window));
+        Thread.Sleep(200);
+        Check(Run("windowfocus", "--sync", window));
     }
 
     public void Key(string window, string key)

@@ -236,7 +236,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
-    private static int? StoredPicture(DesktopProgram run)
+    internal static int? StoredPicture(DesktopProgram run)
     {
         var file = Path.Combine(run.PrefsDir, "prefs.json");
         if (!File.Exists(file)) return null;
@@ -253,7 +253,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
     private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    internal static bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)

@@ -30,31 +30,32 @@ public class ClassInstanceTests
     public void EveryAppHasItsOwnInstances()
     {
         var a = GameHarness.Start();
-        var service = a.App.Current.CreateObject("Ads").AddComponent(new QuimbraSdk());
         var b = GameHarness.Start();
 
-        Assert.Same(service, QuimbraSdk.Instance(a.App));
-        Assert.Null(QuimbraSdk.Instance(b.App));
+        var service = QuimbraSdk.Instance(a.App);
+        Assert.NotNull(service);
+        Assert.Same(a.App, service.App);
+        Assert.NotNull(QuimbraSdk.Instance(b.App));
+        Assert.NotSame(service, QuimbraSdk.Instance(b.App));
         Assert.NotSame(BGSoundScript.Instance(a.App), BGSoundScript.Instance(b.App));
         Assert.False(BGSoundScript.Instance(b.App)!.GameObject.IsDestroyed);
     }
 
     [Fact]
-    public void TheAdServiceTakesTheAdPointsAndASecondCopyLeaves()
+    public void TheAdServiceSurvivesAReloadTakesTheAdPointsAndASecondCopyLeaves()
     {
-        var h = GameHarness.Start();
-        h.Manager.Home();
-        var service = h.App.Current.CreateObject("Ads").AddComponent(new QuimbraSdk());
-        var copy = h.App.Current.CreateObject("Ads again").AddComponent(new QuimbraSdk());
-        h.Run(1);
+        var h = GameHarness.Start(Stored.Returning(), ads: new HarnessAds());
+        var service = QuimbraSdk.Instance(h.App)!;
+        h.AdvanceAds(5);
 
-        h.Manager.Home();
         h.App.LoadSceneNow(JigsawGame.GameSceneName);
-        h.Run(1);
-        h.Manager.Home();
+        h.Run(2);
 
-        Assert.True(copy.GameObject.IsDestroyed);
         Assert.Same(service, QuimbraSdk.Instance(h.App));
-        Assert.Equal(2, service.Requests);
+        Assert.False(service.GameObject.IsDestroyed);
+        Assert.Single(h.App.Current.Objects.Concat(h.App.Kept.Objects), o => o.GetComponent<QuimbraSdk>() != null);
+        Assert.Equal(1, h.Log.CountOf(AdStatusTexts.Awake));
+        h.Manager.Home();
+        Assert.Equal(Engine.Platform.Ads.AdFormat.Interstitial, h.App.Ads.Stage.FullScreen?.Format);
     }
 }

@@ -14,7 +14,7 @@ public class ScreenStackTests
         var canvas = GameHarness.Start().Object("UI");
         Assert.Equal(
             ["Home", "Top Bar", "Completion", "Star Effect", "Image Pieces Panel", "Settings Panel",
-             "Remove Panel", "Notice", "Paused Panel", "Help Panel", "Load Panel", "Exit Panel"],
+             "Shop Panel", "Toasts", "Remove Panel", "Notice", "Paused Panel", "Help Panel", "Load Panel", "Exit Panel"],
             canvas.Children.Select(c => c.Name));
     }
 

@@ -95,4 +95,45 @@ public class SplashTests
         Assert.Equal(SampleScene.SceneName, s.SceneName);
         Assert.Equal(1, s.Log.CountOf(PreLoader.ChangeSceneLine));
     }
+
+    [Fact]
+    public void ContentStillBeingMadeKeepsTheSplashRunningAndTheGameSceneLoadsOnceItIsThere()
+    {
+        var content = new TaskCompletionSource<Jigsaw.Game.Content.GameContent>();
+        var s = new StartupApp(content.Task);
+        s.App.LoadSceneNow(JigsawGame.SplashSceneName);
+
+        while (s.App.Clock.Time < 6f) s.Loop.Tick(0.1f);
+        Assert.Equal(JigsawGame.SplashSceneName, s.SceneName);
+        Assert.Equal(1, s.Log.CountOf(PreLoader.ChangeSceneLine));
+        Assert.True(CoverAlpha(s) >= 1f, $"cover opacity {CoverAlpha(s)}");
+
+        // The content reaches the main thread on a worker's continuation: frames go on until it has.
+        content.SetResult(Support.GameHarness.Content);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            s.Loop.Tick(0.1f);
+            return s.SceneName != JigsawGame.SplashSceneName;
+        }, TimeSpan.FromSeconds(60)), "the game scene never loaded");
+        Assert.Equal(SampleScene.SceneName, s.SceneName);
+        Assert.NotNull(s.App.Current.Find<Jigsaw.Game.Flow.GameManager>());
+        Assert.Equal(1, s.Log.CountOf(PreLoader.ChangeSceneLine));
+    }
+
+    [Fact]
+    public void ContentThatFailedToGenerateSurfacesWhenTheGameSceneLoads()
+    {
+        var content = new TaskCompletionSource<Jigsaw.Game.Content.GameContent>();
+        var s = new StartupApp(content.Task);
+        s.App.LoadSceneNow(JigsawGame.SplashSceneName);
+        while (s.App.Clock.Time < 4.5f) s.Loop.Tick(0.1f);
+
+        content.SetException(new IOException("no room for the pictures"));
+        var e = Assert.Throws<IOException>(() => SpinWait.SpinUntil(() =>
+        {
+            s.Loop.Tick(0.1f);
+            return false;
+        }, TimeSpan.FromSeconds(60)));
+        Assert.Equal("no room for the pictures", e.Message);
+    }
 }

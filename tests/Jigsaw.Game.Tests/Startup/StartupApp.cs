@@ -8,20 +8,28 @@ using Jigsaw.Game.Scenes;
 
 namespace Jigsaw.Game.Tests.Startup;
 
-/// <summary>A fresh app with the splash, an empty waiting room and a bare stand-in for the game scene,
-/// run frame by frame with a fixed frame length.</summary>
+/// <summary>A fresh app with the splash, an empty waiting room and a bare stand-in for the game scene
+/// (or the real one, built from content handed over by the test), run frame by frame with a fixed
+/// frame length.</summary>
 internal sealed class StartupApp
 {
     public const string WaitingSceneName = "Waiting";
 
-    public StartupApp()
+    public StartupApp(Task<Jigsaw.Game.Content.GameContent>? gameContent = null)
     {
         var log = new DebugLog();
         Log.Attach(log);
         App = new App(new MemoryPreferencesStorage(), log, new SharedRandom(1), new FixedNetworkStatus(Reachability.NotReachable));
         Loop = new GameLoop(App);
-        App.Scenes.Add(new SplashScene());
-        App.Scenes.Add(new BareScene(SampleScene.SceneName));
+        if (gameContent != null)
+        {
+            JigsawGame.Register(App, gameContent);
+        }
+        else
+        {
+            App.Scenes.Add(new SplashScene());
+            App.Scenes.Add(new BareScene(SampleScene.SceneName));
+        }
         App.Scenes.Add(new BareScene(WaitingSceneName));
     }
 

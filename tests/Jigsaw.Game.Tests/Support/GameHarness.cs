@@ -18,7 +18,7 @@ public sealed class GameHarness
 {
     public const float Frame = 1f / 60f;
 
-    private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.Generate(ContentOptions.ForTests)));
+    private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()));
 
     private GameHarness(App app, CapturedLog log, MemoryPreferencesStorage storage)
     {
@@ -44,24 +44,39 @@ public sealed class GameHarness
 
     public Engine.Storage.Preferences Prefs => App.Prefs;
 
-    /// <summary>A game scene loaded and started (one frame run), as after the splash.</summary>
-    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1)
+    /// <summary>The local ad networks' time; it moves only when a test advances it.</summary>
+    public Engine.Platform.Ads.Local.NetworkTimeline AdTimeline { get; private init; } = null!;
+
+    /// <summary>Moves the ad networks' time on, then runs a frame so their callbacks' work is done.</summary>
+    public void AdvanceAds(double seconds)
     {
-        var h = Create(stored, seed, launch);
+        AdTimeline.Advance(seconds);
+        Run(1);
+    }
+
+    /// <summary>A game scene loaded and started (one frame run), as after the splash.</summary>
+    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1, HarnessAds? ads = null)
+    {
+        var h = Create(stored, seed, launch, ads);
         h.App.LoadSceneNow(JigsawGame.GameSceneName);
         h.Run(frames);
         return h;
     }
 
-    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null)
+    /// <param name="ads">Our local networks on a timeline the test advances (null: both networks off).</param>
+    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, HarnessAds? ads = null)
     {
+        // The shops' class-wide counter outlives an app; every test starts it afresh.
+        global::Jigsaw.Game.Menus.Shop.CoinsShop.CoinCounter = 0;
         var log = new CapturedLog();
         var debugLog = new DebugLog();
         log.Attach(debugLog);
         var storage = new MemoryPreferencesStorage(stored);
         var app = new App(storage, debugLog, new SharedRandom(seed), new FixedNetworkStatus(Reachability.ViaLocalArea));
+        var timeline = new Engine.Platform.Ads.Local.NetworkTimeline();
+        if (ads != null) app.Ads = Engine.Platform.Ads.Local.LocalAdNetworks.Build(app.MainThread, timeline, ads.IntervalSeconds, settings: ads.Settings);
         JigsawGame.Register(app, SharedContent.Value, launch);
-        return new GameHarness(app, log, storage);
+        return new GameHarness(app, log, storage) { AdTimeline = timeline };
     }
 
     public void Run(int frames, float dt = Frame)
@@ -150,3 +165,6 @@ public sealed class GameHarness
         Run(1);
     }
 }
+
+/// <summary>The local ad networks a harness runs with.</summary>
+public sealed record HarnessAds(double IntervalSeconds = 0, Engine.Platform.Ads.Local.HouseAdSettings? Settings = null);

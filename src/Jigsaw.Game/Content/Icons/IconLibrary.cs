@@ -32,6 +32,10 @@ public static class IconLibrary
             Help = IconRasterizer.Render("help", NavigationGlyphs.Help, size),
             Palette = IconRasterizer.Render("palette", SettingsGlyphs.Palette, size),
             Puzzle = IconRasterizer.Render("puzzle", BoardGlyphs.Puzzle, size),
+            Coin = IconRasterizer.Render("coin", ShopGlyphs.Coin, size),
+            CoinStack = IconRasterizer.Render("coin-stack", ShopGlyphs.CoinStack, size),
+            Hourglass = IconRasterizer.Render("hourglass", ShopGlyphs.Hourglass, size),
+            Bomb = IconRasterizer.Render("bomb", ShopGlyphs.Bomb, size),
         };
     }
 }

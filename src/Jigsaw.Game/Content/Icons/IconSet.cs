@@ -62,10 +62,20 @@ public sealed class IconSet
     /// <summary>A jigsaw piece.</summary>
     public required Sprite Puzzle { get; init; }
 
+    /// <summary>A coin with a star struck on it.</summary>
+    public required Sprite Coin { get; init; }
+
+    public required Sprite CoinStack { get; init; }
+
+    public required Sprite Hourglass { get; init; }
+
+    public required Sprite Bomb { get; init; }
+
     /// <summary>Every icon, in the order above.</summary>
     public IReadOnlyList<Sprite> All =>
     [
         Play, Home, Pause, Eye, FullView, Edges, Shuffle, Turn, Star, StarOutline, Lock, Gear,
         Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle,
+        Coin, CoinStack, Hourglass, Bomb,
     ];
 }

@@ -11,6 +11,9 @@ public static class Program
     private static int RunWindow(HostOptions options, GameSession session, QuitSignals signals) =>
         Window.WindowHost.Run(options, session, signals);
 
+    public const int NoDisplayExit = 3;
+    public const int AnotherCopyExit = 4;
+
     private static int Run(HostOptions options)
     {
         LogWriter? writer = null;
@@ -20,8 +23,8 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cannot open the log file {options.LogPath}: {e.Message}");
-            return 2;
+            // The log is for looking into problems; without it the game still plays.
+            Console.Error.WriteLine($"Cannot open the log file {options.LogPath} ({e.Message}); the game runs without a log.");
         }
 
         using (writer)
@@ -29,6 +32,21 @@ public static class Program
         {
             var log = new DebugLog();
             if (writer != null) log.AddSink(writer.Write);
+            using var folderLock = Engine.Storage.FolderLock.TryTake(options.PrefsDirectory);
+            if (folderLock == null)
+            {
+                var message = $"Another copy of the game is already running with the preferences in {options.PrefsDirectory}; this one does not start, so that neither overwrites the other's progress.";
+                log.Write(message);
+                Console.Error.WriteLine(message);
+                return AnotherCopyExit;
+            }
+            if (folderLock.Unavailable is { } why) log.Write($"The preferences folder cannot be locked ({why}); the game runs without the lock.");
+            if (!options.Headless && Window.DisplayCheck.Problem() is { } missing)
+            {
+                log.Write(missing);
+                Console.Error.WriteLine(missing);
+                return NoDisplayExit;
+            }
             try
             {
                 using var session = new GameSession(options, log);

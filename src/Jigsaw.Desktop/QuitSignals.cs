@@ -2,8 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Jigsaw.Desktop;
 
-/// <summary>Turns SIGTERM and SIGINT into a request that the frame loop sees at its next check, so
-/// the game still shuts down cleanly (preferences written, resources released).</summary>
+/// <summary>Turns SIGTERM, SIGINT, SIGHUP (the terminal closed, the session ended) and SIGQUIT into a
+/// request that the frame loop sees at its next check, so the game still shuts down cleanly
+/// (preferences written, resources released).</summary>
 public sealed class QuitSignals : IDisposable
 {
     private readonly List<PosixSignalRegistration> registrations = new();
@@ -11,7 +12,7 @@ public sealed class QuitSignals : IDisposable
 
     public QuitSignals()
     {
-        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT])
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT])
         {
             registrations.Add(PosixSignalRegistration.Create(signal, context =>
             {

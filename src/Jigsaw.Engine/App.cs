@@ -25,7 +25,7 @@ public sealed class App
         Log = log ?? new DebugLog();
         Clock = new Clock();
         Routines = new Routines(Clock);
-        Prefs = new Preferences(storage);
+        Prefs = new Preferences(storage, Log);
         Random = random ?? new SharedRandom();
         Network = network ?? new MachineNetworkStatus();
         Ads = AdNetworks.Off(MainThread);

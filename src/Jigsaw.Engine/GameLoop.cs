@@ -107,6 +107,6 @@ public sealed class GameLoop
         }
     }
 
-    /// <summary>Writes out the preferences; called at quit.</summary>
-    public void Shutdown() => app.Prefs.Flush();
+    /// <summary>Writes out the preferences (a last try, should saving have failed); called at quit.</summary>
+    public void Shutdown() => app.Prefs.FlushAtQuit();
 }

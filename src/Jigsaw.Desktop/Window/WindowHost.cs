@@ -74,7 +74,7 @@ public sealed class WindowHost : IDisposable
         {
             session.App.Log.Write("Could not open a window (is a display available?); try --headless.");
             session.Loop.Shutdown();
-            return 3;
+            return Program.NoDisplayExit;
         }
         try
         {
@@ -104,6 +104,7 @@ public sealed class WindowHost : IDisposable
         var meter = new AllocationMeter();
         var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
+        using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
         {
             while (!ShouldQuit(app))
@@ -123,6 +124,7 @@ public sealed class WindowHost : IDisposable
                 captured |= capture != null;
                 stats?.EndFrame(calls, true);
                 meter.FrameDone();
+                beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
             }
             meter.Report("Window frames");

@@ -1,14 +1,13 @@
-using System.Text;
-using System.Text.Json;
 using Engine.Platform;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// Keeps the preferences in <c>prefs.json</c>: <c>{"int": {...}, "float": {...}}</c>. Every save writes
-/// a temporary file, flushes it to the disk and renames it over the old one, so a crash at any moment
-/// leaves either the old or the new file, never a torn one. A file that cannot be read is moved aside
-/// as <c>prefs.json.corrupt</c> and the game starts as on a first run.
+/// Keeps the preferences in <c>prefs.json</c> (see <see cref="PreferencesJson"/>), replaced whole by
+/// <see cref="AtomicFileWriter"/> at every save. Reading keeps what can be read; whenever anything
+/// in the file is damaged, the original is first kept whole under a time-stamped name of its own
+/// (<see cref="DamagedFileKeeper"/>) and each damaged value gets a log line. Until that copy exists
+/// the original is never written over: saves fail, and are retried, instead.
 /// </summary>
 public sealed class JsonFilePreferencesStorage : IPreferencesStorage
 {
@@ -16,113 +15,81 @@ public sealed class JsonFilePreferencesStorage : IPreferencesStorage
 
     private readonly string directory;
     private readonly DebugLog? log;
+    private readonly AtomicFileWriter writer;
+    private readonly DamagedFileKeeper keeper;
 
-    public JsonFilePreferencesStorage(string directory, DebugLog? log = null)
+    /// <summary>The damaged original not yet kept aside: its bytes (null when it could not be read
+    /// and is to be renamed instead) and why it still stands in the way of a save.</summary>
+    private (byte[]? Bytes, string Reason)? unkept;
+
+    public JsonFilePreferencesStorage(string directory, DebugLog? log = null, IDiskSync? sync = null, TimeProvider? time = null)
     {
         this.directory = directory;
         this.log = log;
+        writer = new AtomicFileWriter(sync);
+        keeper = new DamagedFileKeeper(time, sync);
     }
 
     public string FilePath => Path.Combine(directory, FileName);
 
     public PreferenceValues Load()
     {
-        if (!File.Exists(FilePath)) return PreferenceValues.Empty();
-        try
+        var read = BoundedFileReader.Read(FilePath);
+        if (read.Kind == FileKind.Missing) return PreferenceValues.Empty();
+        if (read.Kind == FileKind.Folder)
         {
-            return Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            var aside = FilePath + ".corrupt";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                log?.Write($"Preferences file {FilePath} could not be read ({e.Message}); kept it as {aside} and started with fresh settings.");
-            }
-            catch (IOException moveError)
-            {
-                log?.Write($"Preferences file {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting with fresh settings.");
-            }
+            // Nothing to keep and nothing to lose: a save will say that it cannot replace a folder.
+            Log($"Preferences file {FilePath} cannot be read: {read.Problem}; the game starts with fresh settings.");
             return PreferenceValues.Empty();
         }
-    }
-
-    internal static PreferenceValues Parse(byte[] bytes)
-    {
-        using var doc = JsonDocument.Parse(bytes);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        var values = PreferenceValues.Empty();
-        if (root.TryGetProperty("int", out var ints))
+        if (read.Bytes == null)
         {
-            if (ints.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"int\" is not an object");
-            foreach (var p in ints.EnumerateObject())
-            {
-                if (!p.Value.TryGetInt32(out var v)) throw new InvalidDataException($"\"{p.Name}\" is not a 32-bit integer");
-                values.Ints[p.Name] = v;
-            }
+            Log($"Preferences file {FilePath} cannot be read: {read.Problem}.");
+            SetAside(null, "the game starts with fresh settings");
+            return PreferenceValues.Empty();
         }
-        if (root.TryGetProperty("float", out var floats))
-        {
-            if (floats.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"float\" is not an object");
-            foreach (var p in floats.EnumerateObject())
-            {
-                values.Floats[p.Name] = ReadFloat(p);
-            }
-        }
+        var (values, damage) = PreferencesJson.Parse(read.Bytes);
+        if (damage.Count == 0) return values;
+        foreach (var d in damage) Log($"Preferences file {FilePath}: {d}; that value is set aside.");
+        var kept = values.Ints.Count + values.Floats.Count;
+        SetAside(read.Bytes, kept == 0 ? "the game starts with fresh settings" : $"the game goes on with the {kept} values that could be read");
         return values;
     }
 
-    private static float ReadFloat(JsonProperty p)
+    /// <summary>Keeps the damaged original aside and says where, or remembers that it could not.</summary>
+    private void SetAside(byte[]? bytes, string outcome)
     {
-        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out var f)) return f;
-        if (p.Value.ValueKind == JsonValueKind.String)
+        try
         {
-            switch (p.Value.GetString())
-            {
-                case "NaN": return float.NaN;
-                case "Infinity": return float.PositiveInfinity;
-                case "-Infinity": return float.NegativeInfinity;
-            }
+            var aside = bytes != null ? keeper.KeepCopy(FilePath, bytes) : keeper.MoveAside(FilePath);
+            Log($"Preferences file {FilePath} is damaged: the original is kept as {aside}; {outcome}.");
         }
-        throw new InvalidDataException($"\"{p.Name}\" is not a number");
-    }
-
-    internal static byte[] Serialize(PreferenceValues values)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            w.WriteStartObject();
-            w.WriteStartObject("int");
-            foreach (var (k, v) in values.Ints.OrderBy(p => p.Key, StringComparer.Ordinal)) w.WriteNumber(k, v);
-            w.WriteEndObject();
-            w.WriteStartObject("float");
-            foreach (var (k, v) in values.Floats.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                // Shortest round-trip text keeps every float bit for bit; JSON has no NaN or infinity.
-                if (float.IsFinite(v)) w.WriteNumber(k, v);
-                else w.WriteString(k, float.IsNaN(v) ? "NaN" : v > 0 ? "Infinity" : "-Infinity");
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            var reason = $"the damaged {FileName} could not be kept aside ({WriteFailure.Describe(e)})";
+            unkept = (bytes, reason);
+            Log($"Preferences file {FilePath} is damaged and {reason}; it is left as it is and nothing is saved over it; {outcome}.");
         }
-        return stream.ToArray();
     }
 
     public void Save(PreferenceValues values)
     {
-        Directory.CreateDirectory(directory);
-        var bytes = Serialize(values);
-        var temp = FilePath + ".tmp";
-        using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (unkept is { } original)
         {
-            f.Write(bytes);
-            f.Flush(flushToDisk: true);
+            // Try again to keep the damaged original; until then it is the only copy and stays.
+            try
+            {
+                var aside = original.Bytes != null ? keeper.KeepCopy(FilePath, original.Bytes) : keeper.MoveAside(FilePath);
+                unkept = null;
+                Log($"Preferences file {FilePath}: the damaged original is now kept as {aside}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveRefusedException(original.Reason, e);
+            }
         }
-        File.Move(temp, FilePath, overwrite: true);
+        writer.Write(FilePath, PreferencesJson.Serialize(values));
     }
 
-    internal static string DebugText(PreferenceValues values) => Encoding.UTF8.GetString(Serialize(values));
+    private void Log(string line) => log?.Write(line);
 }

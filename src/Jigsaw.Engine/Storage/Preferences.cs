@@ -4,22 +4,34 @@ namespace Engine.Storage;
 /// The preferences store: 32-bit integers and floats by text key. An absent key reads 0. A write is
 /// visible to every later read at once; <see cref="Flush"/> (called by the frame loop at the end of a
 /// frame that changed something, and at quit) hands the values to the backing storage.
+/// A save that fails never stops the game: the values stay in memory, the reason is logged once
+/// and shown by <see cref="SaveProblem"/>, and the save is tried again at the next change and at quit.
 /// </summary>
 public sealed class Preferences
 {
+    public const string SavedAgainLine = "Progress is saved again.";
+
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, float> floats;
     private readonly IPreferencesStorage storage;
+    private readonly Platform.DebugLog? log;
 
-    public Preferences(IPreferencesStorage storage)
+    /// <summary>A save failed and nothing has changed since: the next try waits for a change.</summary>
+    private bool waitingForChange;
+
+    public Preferences(IPreferencesStorage storage, Platform.DebugLog? log = null)
     {
         this.storage = storage;
+        this.log = log;
         var loaded = storage.Load();
         ints = loaded.Ints;
         floats = loaded.Floats;
     }
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why the last save failed, in a player's words; null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
 
     public IReadOnlyDictionary<string, int> Ints => ints;
 
@@ -34,6 +46,7 @@ public sealed class Preferences
         if (ints.TryGetValue(key, out var old) && old == value) return;
         ints[key] = value;
         IsDirty = true;
+        waitingForChange = false;
     }
 
     public void SetFloat(string key, float value)
@@ -41,13 +54,39 @@ public sealed class Preferences
         if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         floats[key] = value;
         IsDirty = true;
+        waitingForChange = false;
     }
 
+    /// <summary>Saves what changed; after a failed save, only once something changes again.</summary>
     public void Flush()
     {
-        if (!IsDirty) return;
-        storage.Save(new PreferenceValues(ints, floats));
+        if (IsDirty && !waitingForChange) Save();
+    }
+
+    /// <summary>At quit: saves whatever is not saved yet, a last try after a failure too.</summary>
+    public void FlushAtQuit()
+    {
+        if (IsDirty) Save();
+    }
+
+    private void Save()
+    {
+        try
+        {
+            storage.Save(new PreferenceValues(ints, floats));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var reason = WriteFailure.Describe(e);
+            if (reason != SaveProblem) log?.Write("Progress cannot be saved: " + reason);
+            SaveProblem = reason;
+            waitingForChange = true;
+            return;
+        }
         IsDirty = false;
+        if (SaveProblem == null) return;
+        SaveProblem = null;
+        log?.Write(SavedAgainLine);
     }
 }
 

@@ -23,7 +23,11 @@ public sealed class AdOverlay : Component, IKeyTaker
     public UiText tag = null!;
     public UiText title = null!;
     public UiText line = null!;
+    /// <summary>The tile that holds the advert's picture, or its icon drawn smaller in the accent colour.</summary>
+    public SceneObject pictureTile = null!;
     public UiImage picture = null!;
+    public UiImage icon = null!;
+    public Engine.Rendering.Color iconInk;
     public UiText countdown = null!;
     public SceneObject closeButton = null!;
     public SceneObject banner = null!;
@@ -93,8 +97,11 @@ public sealed class AdOverlay : Component, IKeyTaker
         tag.Text = up.Format == AdFormat.Video ? "Video · " + advert.Tag : "Advert · " + advert.Tag;
         title.Text = advert.Title;
         line.Text = advert.Line;
-        picture.Sprite = advert.Picture;
-        picture.GameObject.SetActive(advert.Picture != null);
+        picture.Sprite = advert.IsIcon ? null : advert.Picture;
+        icon.Sprite = advert.IsIcon ? advert.Picture : null;
+        picture.GameObject.SetActive(!advert.IsIcon);
+        icon.GameObject.SetActive(advert.IsIcon);
+        pictureTile.SetActive(advert.Picture != null);
         closeButton.SetActive(false);
         countdown.Text = "";
         cover.SetActive(true);
@@ -121,6 +128,7 @@ public sealed class AdOverlay : Component, IKeyTaker
         var advert = adverts.Next(App.Prefs);
         bannerText.Text = advert.Title;
         bannerPicture.Sprite = advert.Picture;
+        bannerPicture.Color = advert.IsIcon ? iconInk : Engine.Rendering.Color.White;
     }
 
     private static string[] Texts(string prefix)

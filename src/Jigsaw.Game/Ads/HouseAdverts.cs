@@ -5,8 +5,9 @@ using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Ads;
 
-/// <summary>One house advert as the overlay shows it.</summary>
-public sealed record HouseAdvert(string Tag, string Title, string Line, Sprite? Picture);
+/// <summary>One house advert as the overlay shows it; <paramref name="IsIcon"/> when the picture is
+/// one of the game's white icons (drawn in the accent colour) rather than a picture.</summary>
+public sealed record HouseAdvert(string Tag, string Title, string Line, Sprite? Picture, bool IsIcon = false);
 
 /// <summary>A locked picture the adverts may offer: its thumbnail, title, price in stars and lock.</summary>
 public sealed record PictureOffer(Sprite Thumbnail, string Title, int Price, int LockNumber);
@@ -38,7 +39,7 @@ public sealed class HouseAdverts(IReadOnlyList<PictureOffer> offers, IReadOnlyLi
             };
             if (advert != null) return advert;
         }
-        return Tip() ?? new HouseAdvert("Jigsaw Puzzles", "Piece by piece", "A new picture is waiting for you.", boardIcon);
+        return Tip() ?? new HouseAdvert("Jigsaw Puzzles", "Piece by piece", "A new picture is waiting for you.", boardIcon, IsIcon: true);
     }
 
     private HouseAdvert? LockedPicture(Preferences prefs)
@@ -65,7 +66,7 @@ public sealed class HouseAdverts(IReadOnlyList<PictureOffer> offers, IReadOnlyLi
             if (prefs.GetInt(Keys.TierCompleted(tier)) == 1) continue;
             var n = TierTable.Get(tier).N;
             return new HouseAdvert("Try next", $"{n} × {n} pieces",
-                $"Finish a {sizes[tier]}-piece puzzle for the first time and win its badge.", boardIcon);
+                $"Finish a {sizes[tier]}-piece puzzle for the first time and win its badge.", boardIcon, IsIcon: true);
         }
         return null;
     }
@@ -75,6 +76,6 @@ public sealed class HouseAdverts(IReadOnlyList<PictureOffer> offers, IReadOnlyLi
         if (tips.Count == 0) return null;
         var (icon, text) = tips[nextTip];
         nextTip = (nextTip + 1) % tips.Count;
-        return new HouseAdvert("Tip", "Did you know?", text, icon);
+        return new HouseAdvert("Tip", "Did you know?", text, icon, IsIcon: true);
     }
 }

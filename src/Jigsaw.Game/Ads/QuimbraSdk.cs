@@ -17,16 +17,18 @@ namespace Jigsaw.Game.Ads;
 /// </summary>
 public sealed partial class QuimbraSdk : Component
 {
-#pragma warning disable IDE0044, CS0169, CS0414 // Fields of the service that nothing reads (kept as the scene knows them).
-    private string placementRewardedId = "Rewarded_Android";
+    private readonly string placementRewardedId = "Rewarded_Android";
     private bool isPlacementRewardedLoaded;
+#pragma warning disable CS0169 // the service keeps this flag, though nothing reads or writes it
     private bool isVideoOver;
+#pragma warning restore CS0169
     private IBannerView? bannerView;
     private IInterstitialAd? interstitialAd;
     private IRewardedAd? rewardedAd;
     private IRewardedInterstitialAd? rewardedInterstitialAd;
+#pragma warning disable CS0414 // written by ShowQuimbraVideoAdsToContinue; nothing reads it
     private int video;
-#pragma warning restore IDE0044, CS0169, CS0414
+#pragma warning restore CS0414
 
     // The identifiers are scene settings; empty until the scene sets them.
     public string bannerAdUnitId = "";

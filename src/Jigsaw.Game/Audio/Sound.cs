@@ -53,8 +53,13 @@ internal static class VolumeSetUp
             prefs.SetInt(setUpKey, 1);
             app.Log.Write(" " + prefs.GetInt(setUpKey).ToString(CultureInfo.InvariantCulture));
         }
-        slider.SetValueWithoutNotify(prefs.GetFloat(volumeKey));
-        setVolume(prefs.GetFloat(volumeKey));
+        var volume = StoredVolume(prefs.GetFloat(volumeKey));
+        slider.SetValueWithoutNotify(volume);
+        setVolume(volume);
         setSource(owner.GetComponent<AudioSource>()!);
     }
+
+    /// <summary>A stored volume as the sliders and sources can take it: 0 to 1, and the first-run 1
+    /// for NaN (a file edited by hand or damaged may hold anything).</summary>
+    public static float StoredVolume(float stored) => float.IsNaN(stored) ? 1f : Math.Clamp(stored, 0f, 1f);
 }

@@ -202,10 +202,11 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>Adds stars to the balance in memory, stores it at once and shows it.</summary>
+    /// <summary>Adds stars to the balance in memory, stores it at once and shows it. A balance at the
+    /// top of the stored range stays there instead of wrapping round to a negative one.</summary>
     public void AddStars(int stars)
     {
-        countForStars += stars;
+        countForStars = countForStars > int.MaxValue - stars ? int.MaxValue : countForStars + stars;
         Prefs.SetInt(Keys.StarCount, countForStars);
         StarCount.Text = countForStars.ToString(Inv);
     }

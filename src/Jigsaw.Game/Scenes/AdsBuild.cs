@@ -38,7 +38,7 @@ public static class AdsBuild
         });
         scene.CreateObject("First Puzzle Holdback").AddComponent(new FirstPuzzleHoldback());
         var overlay = Overlay(scene, ui, made);
-        overlay.adverts = new HouseAdverts(PictureOffers(made), CoverBuild.HelpLines(made.Icons), made.Icons.Puzzle, manager.numberOfPiecesCut);
+        overlay.adverts = new HouseAdverts(PictureOffers(manager), CoverBuild.HelpLines(made.Icons), made.Icons.Puzzle, manager.numberOfPiecesCut);
         return service;
     }
 
@@ -54,10 +54,14 @@ public static class AdsBuild
         card.AddComponent(new Menus.ShowPop());
 
         overlay.tag = ui.Text("Advert Tag", card, Layout.TopBand(-62, -18, left: 28, right: 120), "", Style.SmallSize, Style.Accent, TextAlign.Left);
-        overlay.picture = ui.Image("Advert Picture", card, Layout.Square(Anchor.Left, 188, -24, 300), null, radius: 18).GetComponent<UiImage>()!;
-        var words = ui.Group("Advert Words", card, Layout.Inset(366, 120, 32, 84));
+        var tile = ui.Image("Advert Picture Tile", card, Layout.Square(Anchor.Left, 188, -20, 300), null, Style.PanelEdge, radius: 24);
+        overlay.pictureTile = tile;
+        overlay.picture = ui.Image("Advert Picture", tile, UiRect.Fill(), null, radius: 24).GetComponent<UiImage>()!;
+        overlay.icon = ui.Image("Advert Icon", tile, UiRect.Fill(64), null, Style.Accent).GetComponent<UiImage>()!;
+        overlay.iconInk = Style.Accent;
+        var words = ui.Group("Advert Words", card, Layout.Inset(366, 110, 32, 84));
         overlay.title = ui.Text("Advert Title", words, Layout.TopBand(-70, 0), "", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
-        overlay.line = ui.Text("Advert Line", words, Layout.Inset(0, 0, 0, 84), "", Style.BodySize, Style.InkSoft, TextAlign.Left);
+        overlay.line = ui.Text("Advert Line", words, Layout.TopBand(-190, -80), "", Style.BodySize, Style.InkSoft, TextAlign.Left);
         var countdown = Layout.Span(Anchor.BottomLeft, Anchor.BottomRight, new Vector2(366, 36), new Vector2(-32, 86));
         overlay.countdown = ui.Text("Advert Countdown", card, countdown, "", Style.BodySize, Style.Ink, TextAlign.Left);
 
@@ -77,6 +81,16 @@ public static class AdsBuild
         return overlay;
     }
 
-    /// <summary>The locked pictures the adverts may offer (none while every picture is open).</summary>
-    private static IReadOnlyList<PictureOffer> PictureOffers(GameContent made) => [];
+    /// <summary>The home screen's locked pictures with their prices, as the adverts offer them.</summary>
+    private static List<PictureOffer> PictureOffers(GameManager manager)
+    {
+        var offers = new List<PictureOffer>();
+        for (var k = 0; k < LockBuild.Prices.Count; k++)
+        {
+            var (choice, price) = LockBuild.Prices[k];
+            var thumbnail = manager.imagePieces[choice];
+            offers.Add(new PictureOffer(thumbnail, thumbnail.Name, price, k));
+        }
+        return offers;
+    }
 }

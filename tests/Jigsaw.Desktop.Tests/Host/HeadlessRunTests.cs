@@ -56,8 +56,9 @@ public class HeadlessRunTests
 
         Assert.True(run.WaitForExit(Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.True(File.Exists(Path.Combine(run.PrefsDir, "prefs.json.corrupt")), run.Describe());
-        Assert.Contains(run.LogLines(), l => l.Contains("prefs.json.corrupt", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(run.PrefsDir, "prefs.json.corrupt-*"));
+        Assert.Equal("{\"int\": {\"save\": 1,", File.ReadAllText(aside));
+        Assert.Contains(run.LogLines(), l => l.Contains(aside, StringComparison.Ordinal));
     }
 
     [Fact]

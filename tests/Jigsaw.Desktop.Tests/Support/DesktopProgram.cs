@@ -28,6 +28,9 @@ public sealed class DesktopProgram : IDisposable
 
     public string LogPath => Path.Combine(Work, "log.txt");
 
+    /// <summary>The variable that has the window host publish its frame count (see FrameBeacon).</summary>
+    public const string BeaconVariable = "JIGSAW_FRAME_BEACON";
+
     public int Id => process.Id;
 
     public bool HasExited => process.HasExited;
@@ -68,8 +71,9 @@ public sealed class DesktopProgram : IDisposable
     /// <param name="programFolder">Another copy of the program to run.</param>
     /// <param name="prepare">Called with the run's folders before the program starts.</param>
     /// <param name="logToFile">False to leave --log to <paramref name="args"/>.</param>
+    /// <param name="prefsDir">Another preferences folder (relative to the run's folder) instead of prefs/.</param>
     public static DesktopProgram Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? programFolder = null,
-        Action<DesktopProgram>? prepare = null, bool logToFile = true)
+        Action<DesktopProgram>? prepare = null, bool logToFile = true, string? prefsDir = null)
     {
         var work = Directory.CreateTempSubdirectory("jigsaw-run-").FullName;
         var dll = Path.Combine(programFolder ?? BuildFolder, "Jigsaw.Desktop.dll");
@@ -82,7 +86,7 @@ public sealed class DesktopProgram : IDisposable
         };
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add("--prefs-dir");
-        info.ArgumentList.Add(Path.Combine(work, "prefs"));
+        info.ArgumentList.Add(Path.Combine(work, prefsDir ?? "prefs"));
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(Path.Combine(work, "data"));
         if (logToFile)
@@ -91,6 +95,7 @@ public sealed class DesktopProgram : IDisposable
             info.ArgumentList.Add(Path.Combine(work, "log.txt"));
         }
         foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment[BeaconVariable] = Path.Combine(work, "frames.bin");
         if (environment != null)
         {
             foreach (var (k, v) in environment)
@@ -147,6 +152,63 @@ public sealed class DesktopProgram : IDisposable
             Thread.Sleep(50);
         }
         return false;
+    }
+
+    /// <summary>Frames the window has run so far and its game clock in seconds (0 before the first
+    /// frame, and always for a headless run, which publishes nothing).</summary>
+    public (long Frames, double Seconds) Progress()
+    {
+        var path = Path.Combine(Work, "frames.bin");
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            Span<byte> bytes = stackalloc byte[16];
+            if (stream.ReadAtLeast(bytes, 16, throwOnEndOfStream: false) < 16) return (0, 0);
+            return (BitConverter.ToInt64(bytes[..8]), BitConverter.ToInt64(bytes[8..]) / 1e9);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or IOException)
+        {
+            return (0, 0);
+        }
+    }
+
+    /// <summary>Waits until the window has run <paramref name="frames"/> more frames: the game has
+    /// seen whatever the mouse did before the call, however slowly it runs.</summary>
+    public void WaitForFrames(int frames, TimeSpan? timeout = null)
+    {
+        var target = Progress().Frames + frames;
+        if (!WaitUntil(() => Progress().Frames >= target, timeout ?? SlowMachine))
+        {
+            throw new TimeoutException($"the window did not run {frames} frames within {(timeout ?? SlowMachine).TotalSeconds} s\n{Describe()}");
+        }
+    }
+
+    /// <summary>Waits until the game's own clock has moved on by <paramref name="seconds"/> (with
+    /// real frame times the clock runs slow on a loaded machine: each frame counts at most 0.1 s).</summary>
+    public void WaitForGameTime(double seconds, TimeSpan? timeout = null)
+    {
+        var target = Progress().Seconds + seconds;
+        if (!WaitUntil(() => Progress().Seconds >= target, timeout ?? SlowMachine))
+        {
+            throw new TimeoutException($"the game clock did not advance {seconds} s within {(timeout ?? SlowMachine).TotalSeconds} s\n{Describe()}");
+        }
+    }
+
+    /// <summary>How long a wait for the game to move on may take on a machine whose every core is busy.</summary>
+    public static readonly TimeSpan SlowMachine = TimeSpan.FromSeconds(120);
+
+    /// <summary>Polls a condition until it holds or the time is up; false if it never held. Stops
+    /// early, with one last look, when the program has exited.</summary>
+    public bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (condition()) return true;
+            if (HasExited) return condition();
+            Thread.Sleep(20);
+        }
+        return condition();
     }
 
     /// <summary>Sends SIGTERM, as a service manager or `kill` would.</summary>

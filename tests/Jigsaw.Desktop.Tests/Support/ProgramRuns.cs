@@ -29,7 +29,8 @@ public sealed class ProgramRuns(VirtualDisplay display, ITestOutputHelper output
         return run;
     }
 
-    public Xdo Mouse() => new(display.Display!);
+    /// <summary>The mouse and keys on the test display, paced by the frames of <paramref name="run"/>.</summary>
+    public Xdo Mouse(DesktopProgram run) => new(display.Display!, run);
 
     public void Dispose()
     {

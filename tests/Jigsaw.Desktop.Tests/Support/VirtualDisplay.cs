@@ -4,7 +4,7 @@ namespace Jigsaw.Desktop.Tests.Support;
 
 /// <summary>
 /// The X display the window tests use: the one in DISPLAY if set, else an Xvfb of our own at
-/// 1280 x 720 on the first free display number. When neither can be had, <see cref="Unavailable"/>
+/// 1280 x 720 on a display number it picks itself. When neither can be had, <see cref="Unavailable"/>
 /// says why and the window tests are skipped with that reason.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
@@ -34,52 +34,36 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public string? Unavailable { get; }
 
+    /// <summary>Xvfb picks a free display number itself and writes it to its standard output once it
+    /// accepts clients (-displayfd), so parallel runs never race for a number, and a lock left by a
+    /// killed server is Xvfb's own business.</summary>
     private static (Process?, string?, string?) StartXvfb(string binary)
     {
-        for (var n = 91; n < 140; n++)
+        var info = new ProcessStartInfo(binary, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (InUse(n)) continue;
-            var info = new ProcessStartInfo(binary, [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var p = Process.Start(info)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) return (p, $":{n}", null);
-                if (p.HasExited) break;
-                Thread.Sleep(50);
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
-        }
-        return (null, null, "Xvfb could not start on any display from :91 to :139");
-    }
-
-    /// <summary>A display is taken while its lock file names a live process. The lock and socket of
-    /// a server that was killed are left behind; they are cleared so the display can be used again.</summary>
-    private static bool InUse(int n)
-    {
-        var lockFile = $"/tmp/.X{n}-lock";
-        var socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile)) return File.Exists(socket);
-        try
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var p = Process.Start(info)!;
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) =>
         {
-            var pid = int.Parse(File.ReadAllText(lockFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
-            if (Directory.Exists($"/proc/{pid}")) return true;
-            File.Delete(lockFile);
-            if (File.Exists(socket)) File.Delete(socket);
-            return false;
-        }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        // Generous: on a loaded machine a server start can take many seconds.
+        if (line.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(line.Result, System.Globalization.CultureInfo.InvariantCulture, out var number))
         {
-            return true;
+            return (p, $":{number}", null);
         }
+        if (!p.HasExited) p.Kill();
+        p.WaitForExit(5000);
+        string reason;
+        lock (errors) reason = errors.ToString().Trim();
+        p.Dispose();
+        return (null, null, "Xvfb did not start: " + (reason.Length > 0 ? reason : "it named no display within 60 s"));
     }
 
     public static string? Find(string program)

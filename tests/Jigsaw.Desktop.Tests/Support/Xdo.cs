@@ -3,9 +3,18 @@ using System.Globalization;
 
 namespace Jigsaw.Desktop.Tests.Support;
 
-/// <summary>Drives a window the way a person would, through xdotool on the test display.</summary>
-public sealed class Xdo(string display)
+/// <summary>
+/// Drives a window the way a person would, through xdotool on the test display. Given the program
+/// that owns the window, every step waits until the game has run frames after it: a press and its
+/// release never fall between the same two frames (the game would see neither), however slow the
+/// frames are on a busy machine. Without it, steps are paced by short sleeps.
+/// </summary>
+public sealed class Xdo(string display, DesktopProgram? program = null)
 {
+    /// <summary>Frames the game must run after each step before the next; two, so that one frame
+    /// sees the new state after any frame that was already under way.</summary>
+    private const int FramesPerStep = 2;
+
     /// <summary>The id of the visible window with this exact title, waiting for it to appear.</summary>
     public string WaitForWindow(string title, TimeSpan timeout)
     {
@@ -24,31 +33,40 @@ public sealed class Xdo(string display)
     public void Click(string window, float x, float y)
     {
         Check(Run("mousemove", "--window", window, Number(x), Number(y)));
-        Thread.Sleep(100);
+        Settle(100);
         Check(Run("mousedown", "1"));
-        Thread.Sleep(100);
+        Settle(100);
         Check(Run("mouseup", "1"));
+        Settle(0);
     }
 
     /// <summary>Moves the pointer to a point of the window without pressing (a hover).</summary>
-    public void Move(string window, float x, float y) => Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+    public void Move(string window, float x, float y)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(0);
+    }
 
     /// <summary>A drag with the left button as a hand makes it: press, move in steps over about half a
     /// second, hold still a moment, release.</summary>
     public void Drag(string window, float fromX, float fromY, float toX, float toY, int steps = 12, int stepMilliseconds = 40, int holdMilliseconds = 200)
     {
         Check(Run("mousemove", "--window", window, Number(fromX), Number(fromY)));
-        Thread.Sleep(100);
+        Settle(100);
         Check(Run("mousedown", "1"));
-        Thread.Sleep(100);
+        Settle(100);
         for (var i = 1; i <= steps; i++)
         {
             var t = i / (float)steps;
             Check(Run("mousemove", "--window", window, Number(fromX + (toX - fromX) * t), Number(fromY + (toY - fromY) * t)));
-            Thread.Sleep(stepMilliseconds);
+            Settle(stepMilliseconds);
         }
-        Thread.Sleep(holdMilliseconds);
+        // Held still: a real-time game measures the moment in its own clock.
+        if (program != null) program.WaitForGameTime(holdMilliseconds / 1000.0);
+        else Thread.Sleep(holdMilliseconds);
+        Settle(0);
         Check(Run("mouseup", "1"));
+        Settle(0);
     }
 
     /// <summary>The window loses the input focus and gets it back, as when a player switches to the
@@ -57,10 +75,11 @@ public sealed class Xdo(string display)
     public void Refocus(string window)
     {
         Check(Run("windowunmap", "--sync", window));
-        Thread.Sleep(500);
+        Settle(500);
         Check(Run("windowmap", "--sync", window));
-        Thread.Sleep(200);
+        Settle(200);
         Check(Run("windowfocus", "--sync", window));
+        Settle(0);
     }
 
     public void Key(string window, string key)
@@ -68,6 +87,15 @@ public sealed class Xdo(string display)
         // No window manager runs on the test display, so focus the window directly.
         Check(Run("windowfocus", "--sync", window));
         Check(Run("key", key));
+        Settle(0);
+    }
+
+    /// <summary>Lets the game catch up with the last step: its frames when the program is known,
+    /// otherwise a fixed pause.</summary>
+    private void Settle(int milliseconds)
+    {
+        if (program != null) program.WaitForFrames(FramesPerStep);
+        else if (milliseconds > 0) Thread.Sleep(milliseconds);
     }
 
     private static string Number(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);

@@ -4,7 +4,6 @@ using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Storage;
 using Jigsaw.Imaging;
-using SkiaSharp;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -30,15 +29,15 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
     {
         var layout = new GameLayout();
         var run = runs.Silent("--screenshot", "last.png");
-        var xdo = runs.Mouse();
+        var xdo = runs.Mouse(run);
         var window = xdo.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
-        Thread.Sleep(1500);
+        run.WaitForGameTime(1.5); // the home screen settles
 
         PhotoFiles.WriteJpeg(Path.Combine(run.DataDir, "pictures"), "holiday.jpg", 900, 600);
         xdo.Refocus(window);
-        Assert.True(run.WaitForLog(l => l == "Picture import: holiday.jpg was added to your pictures.", TimeSpan.FromSeconds(60)), run.Describe());
-        Thread.Sleep(1000); // the new picture's page is shown
+        Assert.True(run.WaitForLog(l => l == "Picture import: holiday.jpg was added to your pictures.", ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(1); // the new picture's page is shown
 
         // The new tile takes the first place of its page, where picture 1 is on the first.
         var tile = layout.Centre("Picture 1");
@@ -56,18 +55,18 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
 
         xdo.Click(window, tile.X, tile.Y);
         layout.Click(tile);
-        Assert.True(PlayWindowTests.WaitFor(() => PlayWindowTests.StoredPicture(run) == Choice, TimeSpan.FromSeconds(10)), "the player's picture was not chosen\n" + run.Describe());
-        Thread.Sleep(600);
+        Assert.True(run.WaitUntil(() => PlayWindowTests.StoredPicture(run) == Choice, ProgramRuns.Patience), "the player's picture was not chosen\n" + run.Describe());
+        run.WaitForGameTime(0.6);
         Click(layout, xdo, window, "Play");
-        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(300);
+        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.3);
         Click(layout, xdo, window, "Help Close");
-        Thread.Sleep(2500);
+        run.WaitForGameTime(2.5);
 
         var store = new OwnPictureStore(new GameFiles(run.PrefsDir, run.DataDir), 1024, 256);
         var sampler = new PictureSampler(Assert.Single(store.LoadAll()).Picture.Full);
         SolveTwoByTwo(run, xdo, window, sampler);
-        Assert.True(run.WaitForLog(l => l == Completed, TimeSpan.FromSeconds(5)), run.Describe());
+        Assert.True(run.WaitForLog(l => l == Completed, ProgramRuns.Patience), run.Describe());
         Assert.Equal(4, run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)));
     }
 
@@ -96,7 +95,7 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
             var to = view.ToWindow(cellCentre.X, cellCentre.Y);
             xdo.Drag(window, from.X, from.Y, to.X, to.Y);
             var count = placed;
-            Assert.True(PlayWindowTests.WaitFor(() => run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)) >= count, TimeSpan.FromSeconds(5)),
+            Assert.True(run.WaitUntil(() => run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)) >= count, ProgramRuns.Patience),
                 $"piece {best.Cell} did not lock in\n{run.Describe()}");
             positions.Remove(best.At);
             cells.Remove(best.Cell);
@@ -118,18 +117,8 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
     {
         var folder = Path.Combine(Path.GetTempPath(), "jigsaw-window-tests");
         Directory.CreateDirectory(folder);
-        using var bitmap = new SKBitmap(shot.Width, shot.Height);
-        for (var y = 0; y < shot.Height; y++)
-        {
-            for (var x = 0; x < shot.Width; x++)
-            {
-                var (r, g, b) = shot[x, y];
-                bitmap.SetPixel(x, y, new SKColor(r, g, b));
-            }
-        }
         var path = Path.Combine(folder, name);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
+        PngFile.Save(shot, path);
         return path;
     }
 }

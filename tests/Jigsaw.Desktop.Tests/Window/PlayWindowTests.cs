@@ -31,7 +31,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         const int tier = 2;
         const int picture = 8;
         var player = StartPuzzle(picture, tier);
-        Thread.Sleep(3000); // the travel to the scatter positions takes well under a second
+        player.Run.WaitForGameTime(3); // the travel to the scatter positions takes well under a second
         var shot = player.Finish("scattered.png");
 
         var view = new BoardView(tier);
@@ -85,14 +85,14 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         const int tier = 0;
         const int picture = 6;
         var player = StartPuzzle(picture, tier);
-        Thread.Sleep(2500);
+        player.Run.WaitForGameTime(2.5);
 
         var view = new BoardView(tier);
         var sampler = PictureCache.Sampler(picture);
         var pieces = view.N * view.N;
         var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
         var cells = Enumerable.Range(0, pieces).ToList();
-        var xdo = new Xdo(display.Display!);
+        var xdo = runs.Mouse(player.Run);
         for (var placed = 1; placed <= pieces; placed++)
         {
             // Look again before each move: a piece that lay under another shows once that one is gone.
@@ -114,12 +114,12 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
             output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
             xdo.Drag(player.Window, from.X, from.Y, to.X, to.Y);
             var count = placed;
-            Assert.True(WaitFor(() => Count(player.Run, Placed) >= count, TimeSpan.FromSeconds(5)), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
+            Assert.True(player.Run.WaitUntil(() => Count(player.Run, Placed) >= count, ProgramRuns.Patience), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
             positions.Remove(best.At);
             cells.Remove(best.Cell);
         }
-        Assert.True(player.Run.WaitForLog(l => l == Completed, TimeSpan.FromSeconds(5)), player.Run.Describe());
-        Thread.Sleep(2000); // the banner and its stars
+        Assert.True(player.Run.WaitForLog(l => l == Completed, ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(2); // the banner and its stars
         var shot = player.Finish("complete.png");
         Assert.Equal(pieces, Count(player.Run, Placed));
         Assert.Equal(1, Count(player.Run, Completed));
@@ -202,26 +202,26 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     {
         var layout = new GameLayout();
         var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"]);
-        var mouse = runs.Mouse();
+        var mouse = runs.Mouse(run);
         var window = mouse.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
-        Thread.Sleep(1500); // the home screen settles
+        run.WaitForGameTime(1.5); // the home screen settles
 
         var pictureButton = "Picture " + picture.ToString(CultureInfo.InvariantCulture);
         Click(layout, mouse, window, pictureButton);
-        Assert.True(WaitFor(() => StoredPicture(run) == picture, TimeSpan.FromSeconds(10)), "the picture choice was not stored\n" + run.Describe());
-        Thread.Sleep(600); // the piece-count panel pops up
+        Assert.True(run.WaitUntil(() => StoredPicture(run) == picture, ProgramRuns.Patience), "the picture choice was not stored\n" + run.Describe());
+        run.WaitForGameTime(0.6); // the piece-count panel pops up
         for (var t = 1; t <= tier; t++)
         {
             Click(layout, mouse, window, "More Pieces");
             var line = "count :" + t.ToString(CultureInfo.InvariantCulture);
-            Assert.True(run.WaitForLog(l => l == line, TimeSpan.FromSeconds(10)), run.Describe());
-            Thread.Sleep(300);
+            Assert.True(run.WaitForLog(l => l == line, ProgramRuns.Patience), run.Describe());
+            run.WaitForGameTime(0.3);
         }
         Click(layout, mouse, window, "Play");
         // The board is built and its outline laid: the help is up by then on a first play.
-        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), run.Describe());
-        Thread.Sleep(300);
+        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(0.3);
         Click(layout, mouse, window, "Help Close");
         Assert.False(layout.App.Current.Find<GameManager>()!.helpPanel.ActiveInHierarchy, "the help did not close in the game built here");
         return new Player(run, window, layout);
@@ -253,17 +253,6 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
     private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));
 
-    internal static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
-
     /// <summary>A running game and how it was reached.</summary>
     private sealed class Player(DesktopProgram run, string window, GameLayout layout)
     {
@@ -281,7 +270,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         public PngImage Finish(string name)
         {
             Run.Terminate();
-            Assert.True(Run.WaitForExit(TimeSpan.FromSeconds(30)), Run.Describe());
+            Assert.True(Run.WaitForExit(ProgramRuns.Patience), Run.Describe());
             Assert.True(Run.ExitCode == 0, Run.Describe());
             Kept = Screenshots.KeepForInspection(Screenshot, name);
             var shot = PngImage.Load(Screenshot);

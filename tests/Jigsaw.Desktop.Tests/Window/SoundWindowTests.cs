@@ -93,7 +93,7 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
             ["ALSA_CONFIG_PATH"] = "/dev/null",
         };
         var recording = sound.Record(sink);
-        Assert.True(WaitFor(() => recording.Started, TimeSpan.FromSeconds(10)), "parec recorded nothing");
+        Assert.True(WaitFor(() => recording.Started, TimeSpan.FromSeconds(60)), "parec recorded nothing");
         var run = runs.Start(env, ["--autoplay", "--tier", "1", "--fixed-dt"], prepare: p => WritePrefs(p.PrefsDir, effects));
         return new Game(run, recording, new LogClock(run.LogPath));
     }

@@ -32,18 +32,18 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
 
         Click(layout, first, FirstLock);
         Assert.True(WaitFor(() => Stored(first.Run) is { } s && s.Get(Keys.Picture) == 13 && s.Get(Keys.StarCount) == stars - FirstPrice && s.Get("purchase0") == 1,
-            TimeSpan.FromSeconds(10)), "the purchase was not stored\n" + first.Run.Describe());
-        Thread.Sleep(600); // the piece-count panel pops up
+            ProgramRuns.Patience), "the purchase was not stored\n" + first.Run.Describe());
+        first.Run.WaitForGameTime(0.6); // the piece-count panel pops up
         var open = Grab(first);
         Assert.True(open.Differs(before, layout.Box("Pieces card"), 30), "the piece-count panel did not open");
         Click(layout, first, "Pieces Close");
-        Thread.Sleep(500);
+        first.Run.WaitForGameTime(0.5);
         var after = Grab(first);
         Assert.True(after.Differs(before, layout.Box("Star Count"), 4), "the star text did not change");
         Assert.True(after.Differs(before, layout.Box(FirstLockedPicture), 10), "the cover is still over the bought picture");
 
         first.Run.Terminate();
-        Assert.True(first.Run.WaitForExit(TimeSpan.FromSeconds(30)) && first.Run.ExitCode == 0, first.Run.Describe());
+        Assert.True(first.Run.WaitForExit(ProgramRuns.Patience) && first.Run.ExitCode == 0, first.Run.Describe());
         var stored = Stored(first.Run)!;
         Assert.Equal((1, stars - FirstPrice), (stored.Get("purchase0"), stored.Get(Keys.StarCount)));
 
@@ -55,7 +55,7 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         Assert.False(next.Differs(after, layout.Box(FirstLockedPicture), 3), "the bought picture is covered again in the next run");
         Assert.False(next.Differs(before, layout.Box("Picture 14"), 3), "the next lock lost its cover");
         again.Run.Terminate();
-        Assert.True(again.Run.WaitForExit(TimeSpan.FromSeconds(30)) && again.Run.ExitCode == 0, again.Run.Describe());
+        Assert.True(again.Run.WaitForExit(ProgramRuns.Patience) && again.Run.ExitCode == 0, again.Run.Describe());
         Assert.Equal(stars - FirstPrice, Stored(again.Run)!.Get(Keys.StarCount));
     }
 
@@ -68,32 +68,32 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         var before = Grab(player);
 
         Click(layout, player, FirstLock);
-        Assert.True(player.Run.WaitForLog(l => l == "Not enought star...........", TimeSpan.FromSeconds(10)), player.Run.Describe());
-        Thread.Sleep(500);
+        Assert.True(player.Run.WaitForLog(l => l == "Not enought star...........", ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(0.5);
         var toast = Grab(player);
         WindowShots.Keep(toast.Pixels, "toast.png");
         Assert.True(toast.Differs(before, layout.Box("Toast 0"), 30), "no toast is shown");
 
         Click(layout, player, "Toast close 0");
-        Thread.Sleep(400);
+        player.Run.WaitForGameTime(0.4);
         var closed = Grab(player);
         Assert.False(closed.Differs(before, layout.Box("Toast 0"), 3), "the toast did not close");
         Assert.False(closed.Differs(before, layout.Box(FirstLockedPicture), 3), "the cover changed");
 
         // The shop, reached from the settings: its buy buttons say that nothing is sold.
         Click(layout, player, "Home Settings");
-        Thread.Sleep(500);
+        player.Run.WaitForGameTime(0.5);
         Click(layout, player, "Open Shop");
-        Thread.Sleep(500);
+        player.Run.WaitForGameTime(0.5);
         var buy = layout.Box("Offer buy 0");
-        new Xdo(display.Display!).Move(player.Window, (buy.Left + buy.Right) / 2, (buy.Top + buy.Bottom) / 2);
-        Thread.Sleep(400);
+        runs.Mouse(player.Run).Move(player.Window, (buy.Left + buy.Right) / 2, (buy.Top + buy.Bottom) / 2);
+        player.Run.WaitForGameTime(0.4);
         var shop = Grab(player);
         WindowShots.Keep(shop.Pixels, "shop.png");
         Assert.True(shop.Differs(before, layout.Box("Shop card"), 30), "the shop did not open");
 
         player.Run.Terminate();
-        Assert.True(player.Run.WaitForExit(TimeSpan.FromSeconds(30)) && player.Run.ExitCode == 0, player.Run.Describe());
+        Assert.True(player.Run.WaitForExit(ProgramRuns.Patience) && player.Run.ExitCode == 0, player.Run.Describe());
         var stored = Stored(player.Run)!;
         Assert.Equal((0, stars), (stored.Get("purchase0"), stored.Get(Keys.StarCount)));
     }
@@ -118,16 +118,16 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
             Directory.CreateDirectory(p.PrefsDir);
             File.WriteAllText(Path.Combine(p.PrefsDir, "prefs.json"), prefs);
         });
-        var window = runs.Mouse().WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
+        var window = runs.Mouse(run).WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
-        Thread.Sleep(1500); // the home screen settles
+        run.WaitForGameTime(1.5); // the home screen settles
         return new Player(run, window);
     }
 
     private void Click(GameLayout layout, Player player, string name)
     {
         var at = layout.Centre(name);
-        runs.Mouse().Click(player.Window, at.X, at.Y);
+        runs.Mouse(player.Run).Click(player.Window, at.X, at.Y);
         layout.Click(at);
         layout.Run(30);
     }

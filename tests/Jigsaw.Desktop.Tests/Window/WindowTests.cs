@@ -88,23 +88,23 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         var chosen = layout.App.Prefs.GetInt("in");
 
         var run = Start(true, "--fixed-dt");
-        var xdo = new Xdo(display.Display!);
+        var xdo = new Xdo(display.Display!, run);
         var window = xdo.WaitForWindow("Jigsaw Puzzles", Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), run.Describe());
-        Thread.Sleep(1500); // let the home screen settle
+        run.WaitForGameTime(1.5); // the home screen settles
         var first = StoredPicture(run);
         Assert.NotEqual(chosen, first);
 
         xdo.Click(window, empty.X, empty.Y);
-        Thread.Sleep(600);
+        run.WaitForGameTime(0.6);
         Assert.Equal(first, StoredPicture(run));
 
         xdo.Click(window, picture.X, picture.Y);
-        Assert.True(WaitFor(() => StoredPicture(run) == chosen, TimeSpan.FromSeconds(10)), run.Describe());
+        Assert.True(run.WaitUntil(() => StoredPicture(run) == chosen, Patience), run.Describe());
         Assert.DoesNotContain("No audio device: the game runs silently.", run.LogLines());
 
         run.Terminate();
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), run.Describe());
+        Assert.True(run.WaitForExit(Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.Equal(chosen, StoredPicture(run));
     }
@@ -122,18 +122,18 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(layout.App.QuitRequested, "in the game scene itself, the back key and a click on \"Exit Yes\" do not quit: is the quit question under another panel?");
 
         var run = Start(false, "--fixed-dt", "--screenshot", "quit.png");
-        var xdo = new Xdo(display.Display!);
+        var xdo = new Xdo(display.Display!, run);
         var window = xdo.WaitForWindow("Jigsaw Puzzles", Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), run.Describe());
-        Thread.Sleep(1000);
+        run.WaitForGameTime(1);
 
         xdo.Key(window, "Escape");
-        Thread.Sleep(1500);
+        run.WaitForGameTime(1.5);
         Assert.False(run.HasExited, "Escape closed the window\n" + run.Describe());
 
         // The back key brought up the quit question: its Quit button ends the game, cleanly.
         xdo.Click(window, quit.X, quit.Y);
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(30)), "the quit question did not appear\n" + run.Describe());
+        Assert.True(run.WaitForExit(Patience), "the quit question did not appear\n" + run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(Path.Combine(run.Work, "quit.png")), "no screenshot of the last frame");
     }
@@ -144,16 +144,5 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         if (!File.Exists(file)) return null;
         using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
         return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
     }
 }

@@ -130,6 +130,27 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void WithoutAServiceEveryAdPointDoesNothingAndTheGameGoesOn()
+    {
+        var h = GameHarness.Create(ads: new HarnessAds());
+        h.App.LoadSceneNow(JigsawGame.GameSceneName);
+        var service = h.App.Kept.Objects.Single(o => o.GetComponent<QuimbraSdk>() != null);
+        h.App.Kept.Destroy(service);
+        h.Run(1);
+        h.AdvanceAds(Times.InitSeconds + Times.LoadSeconds);
+        Assert.Null(QuimbraSdk.Instance(h.App));
+
+        h.StartPuzzle();
+        h.Manager.Home();
+        h.Manager.No();
+        h.Run(2);
+        Assert.Null(OnScreen(h));
+        Assert.Equal([T.Awake], AdLines(h));
+        Assert.True(h.Manager.image.ActiveSelf);
+        Assert.Equal(2, h.Prefs.GetInt(Jigsaw.Game.Flow.Keys.Help));
+    }
+
+    [Fact]
     public void WithNothingLoadedTheAdPointDoesNothingAndTheVideoCallWritesItsLineOnce()
     {
         var h = GameHarness.Start(Stored.Returning(), ads: new HarnessAds());
@@ -282,6 +303,19 @@ public class QuimbraSdkTests
         var box = close.GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
         Press(h, new System.Numerics.Vector2(box.CenterX, box.CenterY));
         Assert.Null(OnScreen(h));
+    }
+
+    [Fact]
+    public void FramesUnderACountingDownAdvertAllocateNothing()
+    {
+        var h = Loaded();
+        Service(h).ShowRewardedAd();
+        h.Run(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Run(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal("Close in 5", h.Object("Advert Countdown").GetComponent<Engine.Ui.UiText>()!.Text);
     }
 
     [Fact]

@@ -93,4 +93,52 @@ public class CompletionTests
         Assert.Equal(1, h.Prefs.GetInt("count2"));
         Assert.Equal(16, h.Generator.array_Store.Count);
     }
+
+    [Fact]
+    public void ABalanceAtTheTopOfItsRangeStaysThereInsteadOfTurningNegative()
+    {
+        var stored = Stored.Returning();
+        stored.Ints[Keys.StarCount] = int.MaxValue - 2;
+        var h = Completed(stored, 2);
+        h.RunFor(1.6f);
+        // 1 play star and 3 first-completion stars: both awards stop at the top.
+        Assert.Equal(int.MaxValue, h.Manager.countForStars);
+        Assert.Equal(int.MaxValue, h.Prefs.GetInt(Keys.StarCount));
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
+        Assert.Equal(1, h.Prefs.GetInt("count2"));
+    }
+
+    [Fact]
+    public void AwardsEarnedWhileTheDiskIsFullAreSavedOnceThereIsRoomAgain()
+    {
+        var dir = Directory.CreateTempSubdirectory("jigsaw-full-disk-").FullName;
+        try
+        {
+            var storage = new JsonFilePreferencesStorage(dir);
+            storage.Save(Stored.Returning());
+            var h = GameHarness.Start(storage: storage, seed: 21);
+            h.StartPuzzle(tier: 2);
+            h.WaitForScatter();
+            var temp = AtomicFileWriter.TempPath(storage.FilePath);
+            Jigsaw.Tests.Shared.FileFaults.FillDiskAt(temp);
+            Solve(h);
+            h.RunFor(1.6f);
+
+            // The game goes on with the awards in memory and says why they are not on the disk.
+            Assert.Equal(4, h.Manager.countForStars);
+            Assert.Equal("the disk is full", h.Prefs.SaveProblem);
+            Assert.Equal(0, new JsonFilePreferencesStorage(dir).Load().Ints.GetValueOrDefault(Keys.StarCount));
+
+            File.Delete(temp); // room again; the player quits
+            h.Loop.Shutdown();
+            var saved = new JsonFilePreferencesStorage(dir).Load();
+            Assert.Equal(4, saved.Ints[Keys.StarCount]);
+            Assert.Equal(1, saved.Ints["count2"]);
+            Assert.Null(h.Prefs.SaveProblem);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

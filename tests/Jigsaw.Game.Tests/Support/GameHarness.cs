@@ -20,11 +20,11 @@ public sealed class GameHarness
 
     private static readonly Lazy<Task<GameContent>> SharedContent = new(() => Task.FromResult(GameContent.GenerateAsync(ContentOptions.ForTests).GetAwaiter().GetResult()));
 
-    private GameHarness(App app, CapturedLog log, MemoryPreferencesStorage storage)
+    private GameHarness(App app, CapturedLog log, IPreferencesStorage storage)
     {
         App = app;
         Log = log;
-        Storage = storage;
+        this.storage = storage;
         Loop = new GameLoop(app);
     }
 
@@ -34,7 +34,10 @@ public sealed class GameHarness
 
     public CapturedLog Log { get; }
 
-    public MemoryPreferencesStorage Storage { get; }
+    private readonly IPreferencesStorage storage;
+
+    /// <summary>The in-memory preferences (every harness but one given a storage of its own).</summary>
+    public MemoryPreferencesStorage Storage => storage as MemoryPreferencesStorage ?? throw new InvalidOperationException("this harness keeps its preferences elsewhere");
 
     public static GameContent Content => SharedContent.Value.Result;
 
@@ -55,23 +58,26 @@ public sealed class GameHarness
     }
 
     /// <summary>A game scene loaded and started (one frame run), as after the splash.</summary>
-    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1, HarnessAds? ads = null)
+    public static GameHarness Start(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, int frames = 1, HarnessAds? ads = null,
+        IPreferencesStorage? storage = null)
     {
-        var h = Create(stored, seed, launch, ads);
+        var h = Create(stored, seed, launch, ads, storage);
         h.App.LoadSceneNow(JigsawGame.GameSceneName);
         h.Run(frames);
         return h;
     }
 
     /// <param name="ads">Our local networks on a timeline the test advances (null: both networks off).</param>
-    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, HarnessAds? ads = null)
+    /// <param name="storage">Where the preferences live instead of memory (then <paramref name="stored"/> is not used).</param>
+    public static GameHarness Create(PreferenceValues? stored = null, ulong seed = 1, LaunchOptions? launch = null, HarnessAds? ads = null,
+        IPreferencesStorage? storage = null)
     {
         // The shops' class-wide counter outlives an app; every test starts it afresh.
         global::Jigsaw.Game.Menus.Shop.CoinsShop.CoinCounter = 0;
         var log = new CapturedLog();
         var debugLog = new DebugLog();
         log.Attach(debugLog);
-        var storage = new MemoryPreferencesStorage(stored);
+        storage ??= new MemoryPreferencesStorage(stored);
         var app = new App(storage, debugLog, new SharedRandom(seed), new FixedNetworkStatus(Reachability.ViaLocalArea));
         var timeline = new Engine.Platform.Ads.Local.NetworkTimeline();
         if (ads != null) app.Ads = Engine.Platform.Ads.Local.LocalAdNetworks.Build(app.MainThread, timeline, ads.IntervalSeconds, settings: ads.Settings);

@@ -1,0 +1,33 @@
+namespace Engine.Storage;
+
+/// <summary>Turns a failed write into a short reason a player can act on.</summary>
+public static class WriteFailure
+{
+    private const int NoSpace = 28;
+    private const int ReadOnlyDisk = 30;
+    private const int IsFolder = 21;
+    private const int AlreadyExists = 17;
+    private const int NotAFolder = 20;
+    private const int QuotaUsedUp = 122;
+    private const int DiskError = 5;
+
+    public static string Describe(Exception e)
+    {
+        return e switch
+        {
+            SaveRefusedException => e.Message,
+            UnauthorizedAccessException => "no permission to write there: " + e.Message,
+            DirectoryNotFoundException => "a folder on the way cannot be made: " + e.Message,
+            IOException { HResult: NoSpace } => "the disk is full",
+            IOException { HResult: QuotaUsedUp } => "the disk quota is used up",
+            IOException { HResult: ReadOnlyDisk } => "the disk is read-only",
+            IOException { HResult: IsFolder } => "a folder is in the way: " + e.Message,
+            IOException { HResult: AlreadyExists or NotAFolder } => "a file is in the way of a folder: " + e.Message,
+            IOException { HResult: DiskError } => "the disk reported an error: " + e.Message,
+            _ => e.Message,
+        };
+    }
+}
+
+/// <summary>A save the storage would not do, with the reason (the message) in a player's words.</summary>
+public sealed class SaveRefusedException(string reason, Exception? cause = null) : IOException(reason, cause);

@@ -6,7 +6,7 @@ namespace Engine.Storage;
 /// <summary>
 /// Our own settings beside the preferences: <c>settings.json</c>, one JSON object of named values.
 /// Read once at start-up and never written here, so a damaged or odd file is reported in the log,
-/// left as it is, and the defaults apply.
+/// left as it is, and the defaults apply. Only a regular file of a sane size is read.
 /// </summary>
 public sealed class JsonSettingsFile
 {
@@ -63,19 +63,10 @@ public sealed class JsonSettingsFile
 
     private void Read()
     {
-        if (!File.Exists(FilePath)) return;
-        try
-        {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (!stream.CanSeek || stream.Length > MaxBytes) throw new InvalidDataException("it is not a regular file of a sane size");
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            ReadBytes(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is left as it is).");
-        }
+        var read = BoundedFileReader.Read(FilePath, MaxBytes);
+        if (read.Kind == FileKind.Missing) return;
+        if (read.Bytes is { } bytes) ReadBytes(bytes);
+        else log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is left as it is).");
     }
 
     private void ReadBytes(byte[] bytes)

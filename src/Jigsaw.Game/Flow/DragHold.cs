@@ -12,7 +12,7 @@ public enum DragHold
     QuitQuestion,
     /// <summary>A settings sub-panel is open over an unfinished puzzle.</summary>
     SubPanel,
-    /// <summary>The preview picture is shown.</summary>
+    /// <summary>The preview's own hold, the one hiding the preview gives back (showing it takes none).</summary>
     Preview,
     /// <summary>The full view of the picture is shown.</summary>
     FullView,

@@ -133,7 +133,9 @@ public sealed partial class GameManager
         if (previewIndex == 2)
         {
             previewImage.SetActive(false);
-            DragGate.Reopen(DragHold.Preview);
+            // Only the preview's own hold: hiding it must not open a gate the quit question or a
+            // sub-panel still holds.
+            DragGate.Release(DragHold.Preview);
             previewIndex = 1;
         }
         else if (previewIndex == 1)

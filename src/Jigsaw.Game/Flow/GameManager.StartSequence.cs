@@ -18,6 +18,12 @@ public sealed partial class GameManager
     private static readonly Wait AfterBuilding = Wait.Seconds(0.5f);
     private static readonly Wait AfterOutline = Wait.Seconds(0.4f);
 
+    /// <summary>Counts the boards started; what belongs to one board can tell when it is gone.</summary>
+    public int BoardNumber { get; private set; }
+
+    /// <summary>There is an unfinished board behind the home screen to go back to.</summary>
+    public bool HasBoardToResume => !isPuzzles && !IsStartRunning && Find<PieceGenerator>() is { array_Store.Count: > 0 };
+
     /// <summary>True from the play press until the sequence has revealed the board.</summary>
     public bool IsStartRunning { get; private set; }
 
@@ -43,8 +49,9 @@ public sealed partial class GameManager
 
         var generator = Find<PieceGenerator>()!;
         var outline = Find<PieceShow>()!;
+        BoardNumber++;
         star.SetActive(false);
-        anim[0].SetInteger(SettingParameter, 2);
+        CloseSettings();
         foreach (var piece in generator.array_Store) Scene.Destroy(piece);
         foreach (var slot in generator.array_show) Scene.Destroy(slot);
         generator.array_Store.Clear();
@@ -113,7 +120,7 @@ public sealed partial class GameManager
     {
         image.SetActive(false);
         imagePiecesPanel.SetActive(false);
-        anim[0].SetInteger(SettingParameter, 2);
+        CloseSettings();
     }
 
     /// <summary>To the home screen; the board, the timer and the pause state stay as they are.</summary>

@@ -23,19 +23,29 @@ public sealed partial class GameManager
     /// <summary>Counts this frame on the play clock and shows the time.</summary>
     public void TimerMethod() => timerText.Text = PlayClock.Advance(App.Clock.DeltaTime);
 
+    /// <summary>
+    /// The back key closes one thing: the first shown sub-panel (and the settings panel with it,
+    /// which would stand empty otherwise), or the piece-count panel and the first-play help, or the
+    /// help page (back to its sub-panel), or the puzzle panel. With nothing open it asks to quit.
+    /// </summary>
     private void BackKey()
     {
+        var closedSubPanel = false;
         foreach (var panel in panels)
         {
             if (panel.ActiveInHierarchy)
             {
                 panel.SetActive(false);
                 isActivePanel = true;
+                closedSubPanel = true;
                 break;
             }
         }
+        if (closedSubPanel && IsSettingsOpen) SettingPanelExit();
         var countPanel = imagePiecesPanel.ActiveInHierarchy;
         var help = helpPanel.ActiveInHierarchy;
+        var helpPage = !closedSubPanel && helpPanelActive != helpPanel && helpPanelActive.ActiveInHierarchy;
+        var puzzlePanel = !closedSubPanel && IsPuzzlePanelOpen;
         if (countPanel || help)
         {
             if (countPanel) imagePiecesPanel.SetActive(false);
@@ -45,6 +55,14 @@ public sealed partial class GameManager
         else if (isActivePanel)
         {
             isActivePanel = false;
+        }
+        else if (helpPage)
+        {
+            ClosedInHelpPanel();
+        }
+        else if (puzzlePanel)
+        {
+            PuzzlePanelCloseBtn();
         }
         else
         {

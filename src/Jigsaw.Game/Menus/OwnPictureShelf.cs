@@ -179,7 +179,7 @@ public sealed class OwnPictureShelf : Component
         var manager = Manager;
         var button = Builder.Button("Picture " + number, OwnPage, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
         Builder.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), Table.Thumbnails[choice], radius: 11);
-        Builder.Button("Remove picture " + number, button.GameObject, Layout.Square(Anchor.TopRight, -16, -16, 36), () => AskRemove(entry), Icons.Close, fill: Style.InkSoft, radius: 18);
+        Builder.Button("Remove picture " + number, button.GameObject, Layout.Square(Anchor.TopRight, -16, -16, 36), () => AskRemove(entry), Icons.Close, fill: Style.InkSoft, radius: 18, tip: "Remove this picture");
         return button.GameObject;
     }
 

@@ -26,6 +26,7 @@ public sealed partial class MovePieces
         manager.star.SetActive(true);
         // The routine runs on the scene controller, not on this piece: the next puzzle's start
         // destroys the placed pieces, and the player must not lose the stars already earned.
+        // What it shows, though, belongs to this board and ends with it.
         manager.StartRoutine(animationStop());
     }
 
@@ -37,12 +38,17 @@ public sealed partial class MovePieces
         var sound = Find<Sound>();
         var stars = Find<StarsAnim>();
         var tier = manager.count;
+        var board = manager.BoardNumber;
         yield return BeforeCompletionShow;
-        sound?.SoundPlay(3);
-        manager.imageFullView.SetActive(true);
-        manager.complAnim.SetInteger(CompletionParameter, 1);
+        if (manager.BoardNumber == board)
+        {
+            sound?.SoundPlay(3);
+            manager.imageFullView.SetActive(true);
+            manager.complAnim.SetInteger(CompletionParameter, 1);
+        }
         yield return BeforePlayAward;
-        StarAwards.GamePlayStars(App, manager, stars, sound, tier);
+        // The award stars pop on the banner: not over a board started since.
+        StarAwards.GamePlayStars(App, manager, manager.BoardNumber == board ? stars : null, sound, tier);
         yield return BeforeFirstAward;
         StarAwards.Values(App, manager, tier);
     }

@@ -65,7 +65,7 @@ public static class AdsBuild
         var countdown = Layout.Span(Anchor.BottomLeft, Anchor.BottomRight, new Vector2(366, 36), new Vector2(-32, 86));
         overlay.countdown = ui.Text("Advert Countdown", card, countdown, "", Style.BodySize, Style.Ink, TextAlign.Left);
 
-        var close = ui.Button("Advert Close", card, Layout.Square(Anchor.TopRight, CloseOffset, CloseSize), overlay.Close, made.Icons.Close, fill: Style.Ink, radius: CloseSize / 2);
+        var close = ui.Button("Advert Close", card, Layout.Square(Anchor.TopRight, CloseOffset, CloseSize), overlay.Close, made.Icons.Close, fill: Style.Ink, radius: CloseSize / 2, tip: "Close");
         overlay.closeButton = close.GameObject;
         cover.SetActive(false);
         overlay.cover = cover;

@@ -22,9 +22,9 @@ public static class CompletionBuild
         var time = Layout.Span(Anchor.BottomLeft, Anchor.Bottom, new Vector2(24, 18), new Vector2(0, 70));
         manager.showTimeText = ui.Text("Final Time", banner, time, "00:00", Style.BodySize + 4, Style.InkSoft, TextAlign.Left);
         var home = Layout.Square(Anchor.Right, -52, 0, 64);
-        ui.Button("Completion Home", banner, home, manager.Home, icons.Home, radius: 32);
+        ui.Button("Completion Home", banner, home, manager.Home, icons.Home, radius: 32, tip: "Home");
         var again = Layout.Square(Anchor.Right, -128, 0, 64);
-        ui.Button("Completion Again", banner, again, manager.PlayInPiecePanel, icons.Play, radius: 32);
+        ui.Button("Completion Again", banner, again, manager.PlayInPiecePanel, icons.Play, radius: 32, tip: "Play again");
         manager.complAnim = banner.AddComponent(new Animator()
             .Map(GameManager.CompletionParameter, 1, new ScaleClip(0.6f, 1f, 0.35f, pop: true))
             .Map(GameManager.CompletionParameter, 2, new RestClip(hide: true)));

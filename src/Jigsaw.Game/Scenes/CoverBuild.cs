@@ -20,7 +20,7 @@ public static class CoverBuild
         manager.loadPanel = load;
 
         var paused = Cover(ui, canvas, "Paused Panel", "Paused");
-        ui.Button("Resume", paused, Layout.Square(Anchor.Centre, 0, -80, 120), manager.PausedBtn, icons.Play, radius: 60);
+        ui.Button("Resume", paused, Layout.Square(Anchor.Centre, 0, -80, 120), manager.PausedBtn, icons.Play, radius: 60, tip: "Resume");
         paused.SetActive(false);
         manager.pausedPanel = paused;
 
@@ -52,7 +52,6 @@ public static class CoverBuild
         ui.Button("Help Close", page, close, manager.helpPanelClosed, label: "Let's play");
         cover.SetActive(false);
         manager.helpPanel = cover;
-        manager.helpPanelActive = cover;
         return cover;
     }
 

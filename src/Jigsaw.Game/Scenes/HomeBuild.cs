@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.Ui;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Menus;
 
 namespace Jigsaw.Game.Scenes;
 
@@ -38,9 +39,12 @@ public static class HomeBuild
         ui.Text("Home title", home, Layout.TopBand(-96, -30), "Jigsaw Puzzles", Style.TitleSize + 6, Style.Ink);
         ui.Text("Home subtitle", home, Layout.TopBand(-132, -96), "Choose a picture", Style.BodySize, Style.InkSoft);
         var settings = Layout.Square(Anchor.TopRight, -58, -58, 64);
-        ui.Button("Home Settings", home, settings, () => SettingsBuild.Open(manager), icons.Gear, radius: 32);
+        ui.Button("Home Settings", home, settings, () => SettingsBuild.Open(manager), icons.Gear, radius: 32, tip: "Settings");
         var back = Layout.Square(Anchor.TopRight, -136, -58, 64);
-        ui.Button("Home Back To Board", home, back, manager.Play, icons.Back, radius: 32);
+        var backButton = ui.Button("Home Back To Board", home, back, manager.Play, icons.Back, radius: 32, tip: "Back to the board");
+        // Only while there is an unfinished board behind the home screen.
+        backButton.GameObject.SetActive(false);
+        home.AddComponent(new BoardReturn { arrow = backButton.GameObject });
         var pages = BuildPictureChoices(ui, home, content.Pictures.Count, manager);
         manager.star_List = BuildBadges(ui, home, content.Icons.StarOutline, content.Icons.Star);
         return new HomeParts(home, pages);

@@ -70,7 +70,7 @@ public static class LockBuild
         ui.Image("Toast icon " + id, card, Layout.Square(Anchor.Left, 56, 0, 52), icons.Lock, Style.Accent);
         var text = ui.Text("Toast text " + id, card, Layout.Inset(100, 0, 90, 0), "This picture is locked", Style.BodySize, Style.Ink, TextAlign.Left);
         card.AddComponent(new ToastMessage { text = text });
-        ui.Button("Toast close " + id, card, Layout.Square(Anchor.Right, -52, 0, 52), close, icons.Close, fill: Style.InkSoft, radius: 26);
+        ui.Button("Toast close " + id, card, Layout.Square(Anchor.Right, -52, 0, 52), close, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
         var animator = card.AddComponent(new Animator()
             .Map(StarPanelRemove.ToastParameter, 1, new ScaleClip(0.9f, 1f, 0.25f, pop: true))
             .Map(StarPanelRemove.ToastParameter, 2, new RestClip(hide: true)));

@@ -1,4 +1,3 @@
-using Engine.Animation;
 using Engine.Scenes;
 using Engine.Ui;
 using Jigsaw.Game.Content.Icons;
@@ -7,14 +6,12 @@ using Jigsaw.Game.Menus;
 
 namespace Jigsaw.Game.Scenes;
 
-/// <summary>The piece-count panel and the animator that opens and closes it.</summary>
-public sealed record PieceCountPanel(SceneObject Cover, Animator Animator);
 
 /// <summary>Builds the piece-count panel: the chosen picture, the size steps with the piece count
 /// and the stars of the tier, and the button that starts the puzzle.</summary>
 public static class PieceCountBuild
 {
-    public static PieceCountPanel Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
+    public static SceneObject Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
     {
         var cover = CoverBuild.DimmingCover(ui, canvas, "Image Pieces Panel");
         var card = ui.Panel("Pieces card", cover, Layout.Centred(600, 600));
@@ -22,12 +19,12 @@ public static class PieceCountBuild
         var picture = ui.Image("Chosen Picture", card, Layout.Square(Anchor.Top, 0, -190, 320), null, radius: 14);
         manager.cutShowImage = picture.GetComponent<UiImage>()!;
         var close = Layout.Square(Anchor.TopRight, -40, -40, 52);
-        ui.Button("Pieces Close", card, close, () => cover.SetActive(false), icons.Close, fill: Style.InkSoft, radius: 26);
+        ui.Button("Pieces Close", card, close, manager.PiecesPanelExit, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
 
         var fewer = Layout.Square(Anchor.Bottom, -130, 190, 64);
-        ui.Button("Fewer Pieces", card, fewer, manager.ImageCutCountDecrease, icons.Minus, radius: 32);
+        ui.Button("Fewer Pieces", card, fewer, manager.ImageCutCountDecrease, icons.Minus, radius: 32, tip: "Fewer pieces");
         var more = Layout.Square(Anchor.Bottom, 130, 190, 64);
-        ui.Button("More Pieces", card, more, manager.ImageCutCountIncrease, icons.Plus, radius: 32);
+        ui.Button("More Pieces", card, more, manager.ImageCutCountIncrease, icons.Plus, radius: 32, tip: "More pieces");
         var count = Layout.At(Anchor.Bottom, 0, 200, 180, 60);
         manager.numberOfPiecesShowText = ui.Text("Piece Count", card, count, "4", Style.TitleSize, Style.Ink);
         var label = Layout.At(Anchor.Bottom, 0, 160, 180, 30);
@@ -43,11 +40,8 @@ public static class PieceCountBuild
         }
         manager.stars = stars;
         ui.Button("Play", card, Layout.At(Anchor.Bottom, 0, 52, 240, 68), manager.PlayInPiecePanel, icons.Play, "Play");
-        var animator = cover.AddComponent(new Animator()
-            .Map(GameManager.PuzzlePanelParameter, 1, new ScaleClip(0.9f, 1f, 0.25f, pop: true))
-            .Map(GameManager.PuzzlePanelParameter, 2, new RestClip(hide: true)));
         cover.SetActive(false);
         manager.imagePiecesPanel = cover;
-        return new PieceCountPanel(cover, animator);
+        return cover;
     }
 }

@@ -6,43 +6,62 @@ using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Scenes;
 
-/// <summary>The bar along the top: the star balance, the play timer and the in-play controls.</summary>
+/// <summary>The play bar (the timer and the in-play controls) and the star balance, which stays in
+/// view over the home screen too.</summary>
+public sealed record PlayBarParts(SceneObject Bar, SceneObject StarBalance);
+
+/// <summary>Builds the bar along the top: the star balance at the left, the play timer in the
+/// middle and the in-play controls at the right.</summary>
 public static class PlayBarBuild
 {
     private const float ControlSize = 56f;
     private const float ControlPitch = 66f;
 
-    public static SceneObject Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
+    /// <summary>The in-play controls, left to right: the name of each button, its hover label
+    /// (which the help page repeats) and its icon.</summary>
+    public static (string Name, string Label, string Help)[] Controls { get; } =
+    [
+        ("Home Button", "Home", "Back to the pictures. Your board waits for you."),
+        ("Pictures Button", "Pictures", "Switch to another picture."),
+        ("Scatter Button", "Scatter", "Deal the loose pieces out again."),
+        ("Edges Button", "Edges only", "Hide the inner pieces: start with the border."),
+        ("Preview Button", "Preview", "A small picture of the finished puzzle."),
+        ("Full View Button", "Full view", "Lay the whole picture over the board."),
+        ("Pause Button", "Pause", "Stop the clock and hide the loose pieces."),
+        ("Settings Button", "Settings", "Aids, colours, shapes, help and sound."),
+    ];
+
+    public static Sprite[] ControlIcons(IconSet icons) =>
+        [icons.Home, icons.Pictures, icons.Shuffle, icons.Edges, icons.Eye, icons.FullView, icons.Pause, icons.Gear];
+
+    public static PlayBarParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
     {
         var bar = ui.Group("Top Bar", canvas, Layout.TopBand(-78, 0));
-        var starBox = ui.Panel("Star Balance", bar, Layout.At(Anchor.Left, 92, 0, 150, 56), radius: 28);
-        ui.Image("Star Balance icon", starBox, Layout.Square(Anchor.Left, 32, 0, 40), icons.Star, Style.Star);
-        manager.StarCount = ui.Text("Star Count", starBox, Layout.Inset(56, 0, 12, 0), "0", Style.BodySize, Style.Ink, TextAlign.Left);
-
         manager.timerText = ui.Text("Timer", bar, Layout.Centred(180, 56), "00:00", 34f, Style.Light);
         // Every aid starts off, so the scene shows the hidden timer until a stored aid says otherwise.
         manager.timerText.Color = manager.hide;
 
-        var controls = ui.Group("Btn Puzzle", bar, Layout.RightColumn(548, 12));
-        var buttons = new (string Name, Action Click, Sprite Icon)[]
+        var controls = ui.Group("Btn Puzzle", bar, Layout.RightColumn(Controls.Length * ControlPitch + 20, 12));
+        var clicks = new Action[]
         {
-            ("Home Button", manager.Home, icons.Home),
-            ("Scatter Button", manager.ScatterBtn, icons.Shuffle),
-            ("Edges Button", manager.CenterPuzzleBtn, icons.Edges),
-            ("Preview Button", manager.PreviewBtn, icons.Eye),
-            ("Full View Button", manager.FullPreviewBtn, icons.FullView),
-            ("Pause Button", manager.PausedBtn, icons.Pause),
-            ("Settings Button", () => SettingsBuild.Open(manager), icons.Gear),
+            manager.Home, manager.PuzzlePanelBtn, manager.ScatterBtn, manager.CenterPuzzleBtn,
+            manager.PreviewBtn, manager.FullPreviewBtn, manager.PausedBtn, () => SettingsBuild.Open(manager),
         };
+        var sprites = ControlIcons(icons);
         // Right-aligned: the last button sits 32 from the bar's right end.
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < Controls.Length; i++)
         {
-            var x = -32 - (buttons.Length - 1 - i) * ControlPitch;
+            var x = -32 - (Controls.Length - 1 - i) * ControlPitch;
             var rect = Layout.Square(Anchor.Right, x, 0, ControlSize);
-            ui.Button(buttons[i].Name, controls, rect, buttons[i].Click, buttons[i].Icon, radius: 28);
+            ui.Button(Controls[i].Name, controls, rect, clicks[i], sprites[i], radius: 28, tip: Controls[i].Label);
         }
         controls.SetActive(false);
         manager.BtnPuzzle = controls;
-        return bar;
+
+        var balance = ui.Group("Star Balance Bar", canvas, Layout.TopBand(-78, 0));
+        var starBox = ui.Panel("Star Balance", balance, Layout.At(Anchor.Left, 92, 0, 150, 56), radius: 28);
+        ui.Image("Star Balance icon", starBox, Layout.Square(Anchor.Left, 32, 0, 40), icons.Star, Style.Star);
+        manager.StarCount = ui.Text("Star Count", starBox, Layout.Inset(56, 0, 12, 0), "0", Style.BodySize, Style.Ink, TextAlign.Left);
+        return new PlayBarParts(bar, balance);
     }
 }

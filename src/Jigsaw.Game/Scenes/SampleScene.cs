@@ -38,6 +38,7 @@ public sealed class SampleScene : ISceneDefinition
         var pictures = new PictureTable(made);
         var board = WorldBuild.Board(scene, made, pictures);
         var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
+        ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
@@ -45,32 +46,42 @@ public sealed class SampleScene : ISceneDefinition
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
-        var settings = SettingsBuild.Build(ui, canvas, manager, icons, pieceCount.Animator);
+        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
+        var settings = SettingsBuild.Build(ui, canvas, manager, icons);
+        manager.anim = [settings.Animator, puzzlePanel.Animator];
+        var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
         var shop = ShopBuild.Build(ui, canvas, icons);
-        ShopBuild.AddEntry(ui, settings.Drawer, shop, icons);
+        ShopBuild.AddEntry(ui, settings.MorePanel, shop, icons);
         var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
+        HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
-        // every screen. The home screen lies under the play bar (so the star balance stays in
-        // view); then the completion display, the piece-count panel, settings and the shop opened
-        // from it, the toasts of the locks; then the covers, with the quit question above everything.
+        // every screen. Everything of a puzzle (play bar and timer, completion display and star
+        // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
+        // of it shows through or takes a press there; the star balance stays in view over it.
+        // Then the toasts of the locks, the panels opened from the home screen, the shop and the
+        // help page opened from the settings, the load cover, and the quit question above
+        // everything. Adverts and the hover label have canvases of their own above this one.
         ScreenStack.Arrange(canvas,
         [
-            home.Screen,
-            playBar,
+            playBar.Bar,
             completion.Banner,
             completion.StarEffect,
-            pieceCount.Cover,
-            settings.Drawer,
-            shop.GameObject,
-            locks.Toasts,
-            own.RemoveQuestion,
-            own.Notice,
             covers.Paused,
             covers.Help,
+            puzzlePanel.Panel,
+            home.Screen,
+            playBar.StarBalance,
+            locks.Toasts,
+            pieceCount,
+            own.RemoveQuestion,
+            settings.Panel,
+            shop.GameObject,
+            helpPage,
+            own.Notice,
             covers.Load,
             covers.Exit,
         ]);

@@ -1,75 +1,103 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Ui;
 using Jigsaw.Game.Content.Cuts;
 using Jigsaw.Game.Content.Icons;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Menus;
 
 namespace Jigsaw.Game.Scenes;
 
-/// <summary>The settings drawer and the tab that the sound controls go into.</summary>
-public sealed record SettingsParts(SceneObject Drawer, SceneObject SoundTab);
+/// <summary>The settings panel, its animator and the sub-panel that the sound controls go into.</summary>
+public sealed record SettingsParts(SceneObject Panel, Animator Animator, SceneObject MorePanel, SceneObject SoundTab);
 
-/// <summary>Builds the settings drawer: four tabs (aids, look, shape, sound) that switch its
-/// sub-panels, the four aid checkboxes, the background colours and the piece shapes.</summary>
+/// <summary>
+/// Builds the settings panel: a drawer on the right with a row of tabs over its sub-panels, in this
+/// fixed order: aids, look (background colour), shape, more (the help page and the shop), sound. A
+/// press beside the drawer closes it, as its close button does.
+/// </summary>
 public static class SettingsBuild
 {
+    public const int AidsPanel = 0;
+    public const int LookPanel = 1;
+    public const int ShapePanel = 2;
+    public const int MorePanel = GameManager.HelpReturnPanel;
+    public const int SoundPanel = 4;
+
     private const float DrawerWidth = 428f;
     private const float SlideDistance = 460f;
+    private static readonly Color Unlit = Color.FromBytes(244, 228, 210);
 
-    public static void Open(GameManager manager) => manager.anim[0].SetInteger(GameManager.SettingParameter, 1);
+    private static readonly (string Name, string Heading)[] Tabs =
+    [
+        ("Aids", "Aids"),
+        ("Look", "Background colour"),
+        ("Shape", "Piece shape"),
+        ("More", "More"),
+        ("Sound", "Sound"),
+    ];
 
-    public static SettingsParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons, Animator pieceCount)
+    /// <summary>The gear: opens the panel on the sub-panel chosen last.</summary>
+    public static void Open(GameManager manager) => manager.Scene.Find<SettingsTabs>()!.Open();
+
+    public static SettingsParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
     {
-        var drawer = ui.Panel("Settings Panel", canvas, Layout.RightColumn(DrawerWidth, 12, vertical: 12));
+        var root = ui.Group("Settings Panel", canvas, UiRect.Fill());
         var slideOut = new Vector2(SlideDistance, 0);
-        var animator = drawer.AddComponent(new Animator()
+        var animator = root.AddComponent(new Animator()
             .Map(GameManager.SettingParameter, 1, new SlideClip(slideOut, Vector2.Zero))
-            .Map(GameManager.SettingParameter, 2, new SlideClip(Vector2.Zero, slideOut, hideAtEnd: true)));
-        drawer.SetActive(false);
+            .Map(GameManager.SettingParameter, 2, new SlideClip(Vector2.Zero, slideOut, showAtStart: false, hideAtEnd: true)));
+        root.SetActive(false);
+        var outside = ui.Group("Settings Outside", root, UiRect.Fill());
+        outside.AddComponent(new UiImage { Color = Color.Clear });
+        outside.AddComponent(new UiButton { OnClick = manager.SettingPanelExit });
+
+        var drawer = ui.Panel("Settings Drawer", root, Layout.RightColumn(DrawerWidth, 12, vertical: 12));
         var title = Layout.TopBand(-70, -16, left: 24, right: 80);
         ui.Text("Settings title", drawer, title, "Settings", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
         var close = Layout.Square(Anchor.TopRight, -44, -44, 52);
-        ui.Button("Settings Close", drawer, close, () => animator.SetInteger(GameManager.SettingParameter, 2),
-            icons.Close, fill: Style.InkSoft, radius: 26);
+        ui.Button("Settings Close", drawer, close, manager.SettingPanelExit, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
 
         var panels = BuildTabs(ui, drawer, icons);
         manager.panels = panels;
-        manager.anim = [animator, pieceCount];
-        manager.btn = BuildAids(ui, panels[0], manager, icons);
-        BuildBackgrounds(ui, panels[1], manager);
-        BuildShapes(ui, panels[2], manager);
-        return new SettingsParts(drawer, panels[3]);
+        manager.btn = BuildAids(ui, panels[AidsPanel], manager, icons);
+        BuildBackgrounds(ui, panels[LookPanel], manager);
+        BuildShapes(ui, panels[ShapePanel], manager);
+        BuildMore(ui, panels[MorePanel], manager, icons);
+        return new SettingsParts(root, animator, panels[MorePanel], panels[SoundPanel]);
     }
 
-    /// <summary>The sub-panels with their tab buttons; the first is open.</summary>
+    /// <summary>The sub-panels, each with its heading, and the tab row that opens them.</summary>
     private static SceneObject[] BuildTabs(UiBuilder ui, SceneObject drawer, IconSet icons)
     {
-        var tabNames = new[] { "Aids", "Look", "Shape", "Sound" };
-        var tabIcons = new[] { icons.Eye, icons.Palette, icons.Puzzle, icons.Sound };
-        var panels = new SceneObject[tabNames.Length];
-        for (var i = 0; i < tabNames.Length; i++)
+        var tabIcons = new[] { icons.Eye, icons.Palette, icons.Puzzle, icons.Help, icons.Sound };
+        var panels = new SceneObject[Tabs.Length];
+        for (var i = 0; i < Tabs.Length; i++)
         {
-            panels[i] = ui.Group("Settings " + tabNames[i], drawer, Layout.Inset(20, 20, 20, 160));
-            panels[i].SetActive(i == 0);
+            panels[i] = ui.Group("Settings " + Tabs[i].Name, drawer, Layout.Inset(20, 20, 20, 166));
+            ui.Text("Settings " + Tabs[i].Name + " heading", panels[i], Layout.TopBand(-40, 0, left: 4), Tabs[i].Heading,
+                Style.BodySize, Style.InkSoft, TextAlign.Left);
+            panels[i].SetActive(false);
         }
-        var tabs = new UiImage[tabNames.Length];
-        for (var i = 0; i < tabNames.Length; i++)
+        var tabs = drawer.AddComponent(new SettingsTabs
+        {
+            fills = new UiImage[Tabs.Length],
+            icons = new UiImage[Tabs.Length],
+            lit = Style.Accent,
+            unlit = Unlit,
+            litInk = Style.Light,
+            unlitInk = Style.InkSoft,
+        });
+        const float pitch = 76f;
+        for (var i = 0; i < Tabs.Length; i++)
         {
             var tab = i;
-            var rect = Layout.At(Anchor.TopLeft, 62 + i * 102f, -116, 92, 52);
-            var fill = i == 0 ? Style.Accent : Style.AccentDark;
-            var button = ui.Button("Tab " + tabNames[i], drawer, rect, () =>
-            {
-                // The open tab is lit; the others are darker.
-                for (var k = 0; k < panels.Length; k++)
-                {
-                    panels[k].SetActive(k == tab);
-                    tabs[k].Color = k == tab ? Style.Accent : Style.AccentDark;
-                }
-            }, tabIcons[i], fill: fill, radius: 14);
-            tabs[i] = button.GetComponent<UiImage>()!;
+            var rect = Layout.At(Anchor.TopLeft, 54 + i * pitch, -116, 66, 56);
+            var button = ui.Button("Tab " + Tabs[i].Name, drawer, rect, () => tabs.Choose(tab), tabIcons[i], radius: 14, tip: Tabs[i].Heading);
+            tabs.fills[i] = button.GetComponent<UiImage>()!;
+            tabs.icons[i] = button.GameObject.Children[^1].GetComponent<UiImage>()!;
         }
         return panels;
     }
@@ -87,7 +115,7 @@ public static class SettingsBuild
         var boxes = new UiButton[aids.Length];
         for (var i = 0; i < aids.Length; i++)
         {
-            var y = -40 - i * 76f;
+            var y = -84 - i * 76f;
             var row = ui.Group("Aid " + i, panel, Layout.TopBand(y - 32, y + 32));
             var box = ui.Group("Aid checkbox " + i, row, Layout.Square(Anchor.Left, 34, 0, 56));
             box.AddComponent(new UiImage { Sprite = icons.Uncheck, Color = Style.Accent });
@@ -98,27 +126,44 @@ public static class SettingsBuild
         return boxes;
     }
 
+    /// <summary>The background colours, four to a row; a ring marks the chosen one.</summary>
     private static void BuildBackgrounds(UiBuilder ui, SceneObject panel, GameManager manager)
     {
+        var marks = new SceneObject[Backgrounds.Colors.Length];
         for (var i = 0; i < Backgrounds.Colors.Length; i++)
         {
             var choice = i;
-            var centre = new Vector2(60 + i % 4 * 92f, -60 - i / 4 * 92f);
+            var centre = new Vector2(56 + i % 4 * 94f, -100 - i / 4 * 94f);
+            marks[i] = ui.Image("Background " + i + " mark", panel, Layout.Square(Anchor.TopLeft, centre, 90), null, Style.Ink, radius: 45);
             var rect = Layout.Square(Anchor.TopLeft, centre, 76);
-            ui.Button("Background " + i, panel, rect, () => manager.ChangeBg(choice), fill: Backgrounds.Colors[i], radius: 38);
+            ui.Button("Background " + i, panel, rect, () => manager.ChangeBg(choice), fill: Backgrounds.Colors[i], radius: 38,
+                tip: Backgrounds.Names[i]);
         }
+        panel.AddComponent(new ChoiceMarks { key = Keys.Background, marks = marks });
     }
 
-    /// <summary>One button per piece shape, two to a row.</summary>
+    /// <summary>One button per piece shape, two to a row; the chosen one is lit and ringed.</summary>
     private static void BuildShapes(UiBuilder ui, SceneObject panel, GameManager manager)
     {
+        var marks = new SceneObject[PieceShapes.All.Count];
         for (var i = 0; i < PieceShapes.All.Count; i++)
         {
             var choice = i;
-            var centre = new Vector2(i % 2 == 0 ? -95 : 95, -50 - i / 2 * 80f);
+            var centre = new Vector2(i % 2 == 0 ? -95 : 95, -90 - i / 2 * 80f);
+            var ring = ui.Panel("Shape " + i + " mark", panel, Layout.At(Anchor.Top, centre, 190, 74), Style.Ink, Style.ButtonRadius + 4, shadow: false);
             var rect = Layout.At(Anchor.Top, centre, 180, 64);
             ui.Button("Shape " + i, panel, rect, () => manager.ShapesSelections(choice),
                 label: PieceShapes.All[i].Name, fill: Style.Accent);
+            marks[i] = ring;
         }
+        panel.AddComponent(new ChoiceMarks { key = Keys.Shape, marks = marks });
+    }
+
+    /// <summary>The help page's entry; the boost shop's entry goes below it (<see cref="ShopBuild.AddEntry"/>).</summary>
+    private static void BuildMore(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons)
+    {
+        ui.Button("Help Entry", panel, Layout.TopBand(-124, -60, left: 4, right: 4), manager.HelpPanel, icons.Help, "How to play");
+        var about = Layout.TopBand(-230, -136, left: 8, right: 8);
+        ui.Text("Help Entry line", panel, about, "What each button does, and what stars are for.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
     }
 }

@@ -28,7 +28,7 @@ public static class ShopBuild
         var card = ui.Panel("Shop card", screen, Layout.Centred(760, 580));
         card.AddComponent(new ShowPop());
         ui.Text("Shop title", card, Layout.TopBand(-84, -24), "Boost shop", Style.TitleSize - 4, Style.Ink);
-        ui.Button("Shop Close", card, Layout.Square(Anchor.TopRight, -44, -44, 52), shop.Close, icons.Close, fill: Style.InkSoft, radius: 26);
+        ui.Button("Shop Close", card, Layout.Square(Anchor.TopRight, -44, -44, 52), shop.Close, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
 
         var offers = new (Sprite Icon, Color Tint, string Description, int Coins, int Price)[]
         {
@@ -47,9 +47,10 @@ public static class ShopBuild
         return shop;
     }
 
-    /// <summary>The way into the shop: a button along the bottom of the settings drawer.</summary>
-    public static void AddEntry(UiBuilder ui, SceneObject drawer, CoinsShop shop, IconSet icons) =>
-        ui.Button("Open Shop", drawer, Layout.At(Anchor.Bottom, 0, 56, 280, 64), shop.Open, icons.CoinStack, "Boost shop");
+    /// <summary>The way into the shop: a button in the settings sub-panel that also holds the help
+    /// page's entry, under that one.</summary>
+    public static void AddEntry(UiBuilder ui, SceneObject panel, CoinsShop shop, IconSet icons) =>
+        ui.Button("Open Shop", panel, Layout.TopBand(-324, -260, left: 4, right: 4), shop.Open, icons.CoinStack, "Boost shop");
 
     /// <summary>One offer's row, its children in the order the shop fills them: description, coin
     /// count, buy button (with its price text), icon.</summary>

@@ -8,6 +8,9 @@ namespace Jigsaw.Game.Scenes;
 /// <summary>Short-hands for building the screen-space tree in the game's style.</summary>
 public sealed class UiBuilder(Scene scene)
 {
+    /// <summary>Shown by every button press: given the button's effect object (see <see cref="Button"/>).</summary>
+    public Action<SceneObject>? PressEffect { get; set; }
+
     public SceneObject Canvas(string name, int sortOrder = 0)
     {
         var o = scene.CreateObject(name);
@@ -51,14 +54,31 @@ public sealed class UiBuilder(Scene scene)
         return o.AddComponent(new UiText { Text = text, FontSize = size, Color = color ?? Style.Ink, Align = align });
     }
 
-    /// <summary>A rounded button filled with <paramref name="fill"/>, with an optional icon and label.</summary>
+    /// <summary>
+    /// A rounded button filled with <paramref name="fill"/>, with an optional icon and label. A button
+    /// with an icon and no label must have a <paramref name="tip"/>: the short label shown on hover.
+    /// Every press first shows the button's effect object (a brief glow) through <see cref="PressEffect"/>.
+    /// </summary>
     public UiButton Button(
         string name, SceneObject parent, UiRect rect, Action onClick, Sprite? icon = null, string? label = null,
-        Color? fill = null, Color? ink = null, float radius = Style.ButtonRadius)
+        Color? fill = null, Color? ink = null, float radius = Style.ButtonRadius, string? tip = null)
     {
+        if (icon != null && label == null && string.IsNullOrEmpty(tip))
+            throw new ArgumentException($"The icon-only button \"{name}\" needs a hover label.", nameof(tip));
         var o = Group(name, parent, rect);
         o.AddComponent(new UiImage { Color = fill ?? Style.Accent, CornerRadius = radius, Shadow = true });
-        var button = o.AddComponent(new UiButton { OnClick = onClick });
+        var effect = Image(name + " effect", o, UiRect.Fill(), null, Style.Light.WithAlpha(0.3f), radius: radius);
+        effect.SetActive(false);
+        var press = PressEffect;
+        var button = o.AddComponent(new UiButton
+        {
+            OnClick = press == null ? onClick : () =>
+            {
+                press(effect);
+                onClick();
+            },
+        });
+        if (tip != null) o.AddComponent(new Menus.HoverLabel { text = tip });
         var inkColor = ink ?? Style.Light;
         if (icon != null)
         {

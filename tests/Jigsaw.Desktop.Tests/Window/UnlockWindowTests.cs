@@ -83,6 +83,8 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         // The shop, reached from the settings: its buy buttons say that nothing is sold.
         Click(layout, player, "Home Settings");
         player.Run.WaitForGameTime(0.5);
+        Click(layout, player, "Tab More");
+        player.Run.WaitForGameTime(0.5);
         Click(layout, player, "Open Shop");
         player.Run.WaitForGameTime(0.5);
         var buy = layout.Box("Offer buy 0");

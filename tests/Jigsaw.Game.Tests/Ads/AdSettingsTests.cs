@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Engine.Storage;
 using Jigsaw.Game.Ads;
+using Jigsaw.Tests.Shared;
 
 namespace Jigsaw.Game.Tests.Ads;
 
@@ -44,6 +45,12 @@ public class AdSettingsTests
             File.WriteAllText(path, "{ damaged");
             Assert.Equal(AdSettings.Local, AdSettings.From(JsonSettingsFile.Load(path, log)));
             Assert.Equal("{ damaged", File.ReadAllText(path));
+
+            // A FIFO in its place would block a plain read for ever.
+            File.Delete(path);
+            FileFaults.MakeFifo(path);
+            Assert.Equal(AdSettings.Local, AdSettings.From(JsonSettingsFile.Load(path, log)));
+            Assert.Contains("FIFO", lines[^1], StringComparison.Ordinal);
         }
         finally
         {

@@ -13,8 +13,8 @@ public class ScreenStackTests
     {
         var canvas = GameHarness.Start().Object("UI");
         Assert.Equal(
-            ["Home", "Top Bar", "Completion", "Star Effect", "Image Pieces Panel", "Settings Panel",
-             "Shop Panel", "Toasts", "Remove Panel", "Notice", "Paused Panel", "Help Panel", "Load Panel", "Exit Panel"],
+            ["Top Bar", "Completion", "Star Effect", "Paused Panel", "Help Panel", "Puzzle Panel", "Home",
+             "Star Balance Bar", "Toasts", "Image Pieces Panel", "Remove Panel", "Settings Panel", "Shop Panel", "Help Page", "Notice", "Load Panel", "Exit Panel"],
             canvas.Children.Select(c => c.Name));
     }
 

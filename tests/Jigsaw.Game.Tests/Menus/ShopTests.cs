@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Ui;
+using Jigsaw.Game.Menus;
 using Jigsaw.Game.Menus.Shop;
 using Jigsaw.Game.Scenes;
 using Jigsaw.Game.Tests.Support;
@@ -28,6 +29,7 @@ public class ShopTests
         var shop = Shop(h);
         Assert.False(shop.GameObject.ActiveSelf);
         SettingsBuild.Open(h.Manager);
+        h.App.Current.Find<SettingsTabs>()!.Choose(SettingsBuild.MorePanel);
         h.Run(20);
         h.Button("Open Shop").Click();
         h.Run(1);

@@ -8,7 +8,7 @@ namespace Jigsaw.Game.Tests.Pieces;
 public class CompletionTests
 {
     /// <summary>Places every loose piece (turning none: rotation stays off unless asked).</summary>
-    private static void Solve(GameHarness h)
+    internal static void Solve(GameHarness h)
     {
         for (var tries = 0; h.Generator.array_Store.Count > 0; tries++)
         {
@@ -82,9 +82,10 @@ public class CompletionTests
     }
 
     [Fact]
-    public void AnAwardSurvivesANewPuzzleStartedRightAfterTheLastPlacement()
+    public void ANewPuzzleStartedRightAfterTheLastPlacementKeepsTheAwardsButGetsNoCompletionDisplay()
     {
         var h = Completed(Stored.Returning(), 2);
+        var source = h.App.Current.Find<Jigsaw.Game.Audio.Sound>()!;
         h.RunFor(0.1f);
         h.Manager.PlayInPiecePanel();
         h.RunFor(2f);
@@ -92,6 +93,13 @@ public class CompletionTests
         Assert.Equal(4, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(1, h.Prefs.GetInt("count2"));
         Assert.Equal(16, h.Generator.array_Store.Count);
+        // The banner, the finished picture and the award stars belonged to the old board.
+        var m = h.Manager;
+        Assert.Equal(2, m.complAnim.GetInteger(GameManager.CompletionParameter));
+        Assert.False(m.complAnim.GameObject.ActiveSelf);
+        Assert.False(m.imageFullView.ActiveSelf);
+        Assert.All(h.App.Current.Find<StarsAnim>()!.anim, a => Assert.NotEqual(1, a.GetInteger(StarsAnim.StarParameter)));
+        Assert.NotSame(source.audioClip[3], source.audioSource.PlayingClip);
     }
 
     [Fact]

@@ -85,4 +85,14 @@ internal static class BoardGlyphs
         var sockets = MathF.Min(Sdf.Circle(p, new Vector2(-0.56f, 0.08f), 0.19f), Sdf.Circle(p, new Vector2(-0.06f, 0.58f), 0.19f));
         return Sdf.Subtract(piece, sockets);
     }
+
+    /// <summary>A framed landscape (a peak and a sun): the pictures to choose from.</summary>
+    public static float Pictures(Vector2 p)
+    {
+        var frame = MathF.Abs(Sdf.Box(p, new Vector2(0.74f, 0.6f), 0.12f)) - Stroke.Half;
+        Span<Vector2> peak = [new(-0.56f, -0.44f), new(-0.1f, 0.16f), new(0.16f, -0.14f), new(0.3f, 0.02f), new(0.56f, -0.44f)];
+        var hills = Sdf.Polygon(p, peak);
+        var sun = Sdf.Circle(p, new Vector2(0.3f, 0.3f), 0.13f);
+        return MathF.Min(frame, MathF.Min(hills, sun));
+    }
 }

@@ -36,6 +36,7 @@ public static class IconLibrary
             CoinStack = IconRasterizer.Render("coin-stack", ShopGlyphs.CoinStack, size),
             Hourglass = IconRasterizer.Render("hourglass", ShopGlyphs.Hourglass, size),
             Bomb = IconRasterizer.Render("bomb", ShopGlyphs.Bomb, size),
+            Pictures = IconRasterizer.Render("pictures", BoardGlyphs.Pictures, size),
         };
     }
 }

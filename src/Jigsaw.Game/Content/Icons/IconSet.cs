@@ -71,11 +71,14 @@ public sealed class IconSet
 
     public required Sprite Bomb { get; init; }
 
+    /// <summary>A framed landscape: the pictures to choose from.</summary>
+    public required Sprite Pictures { get; init; }
+
     /// <summary>Every icon, in the order above.</summary>
     public IReadOnlyList<Sprite> All =>
     [
         Play, Home, Pause, Eye, FullView, Edges, Shuffle, Turn, Star, StarOutline, Lock, Gear,
         Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle,
-        Coin, CoinStack, Hourglass, Bomb,
+        Coin, CoinStack, Hourglass, Bomb, Pictures,
     ];
 }

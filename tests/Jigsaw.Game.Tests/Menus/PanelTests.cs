@@ -1,0 +1,421 @@
+using Engine.Input;
+using Engine.Platform.Ads.Local;
+using Engine.Scenes;
+using Jigsaw.Game.Ads;
+using Jigsaw.Game.Audio;
+using Jigsaw.Game.Flow;
+using Jigsaw.Game.Menus;
+using Jigsaw.Game.Tests.Pieces;
+using Jigsaw.Game.Tests.Support;
+using static Jigsaw.Game.Tests.Pieces.Handling;
+
+namespace Jigsaw.Game.Tests.Menus;
+
+public class PanelTests
+{
+    private static int[] Shown(GameManager m) =>
+        Enumerable.Range(0, m.panels.Length).Where(i => m.panels[i].ActiveSelf).ToArray();
+
+    private static int Setting(GameManager m) => m.anim[0].GetInteger(GameManager.SettingParameter);
+
+    private static int PuzzlePanel(GameManager m) => m.anim[1].GetInteger(GameManager.PuzzlePanelParameter);
+
+    private static void Back(GameHarness h)
+    {
+        h.App.Input.PressKey(Key.Back);
+        h.Run(1);
+    }
+
+    [Fact]
+    public void ASubPanelOpensAfterItsWaitAndTheLastOfTwoQuickOpeningsWins()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var m = h.Manager;
+        Assert.True(m.panels.Length >= 5);
+        m.Panels(2);
+        Assert.Equal(1, Setting(m));
+        h.RunFor(0.05f);
+        Assert.Empty(Shown(m));
+        m.Panels(4);
+        h.RunFor(0.06f);
+        Assert.Equal([2], Shown(m));
+        h.RunFor(0.06f);
+        Assert.Equal([4], Shown(m));
+    }
+
+    [Fact]
+    public void ASubPanelOpensWithoutAnAdService()
+    {
+        var h = GameHarness.Create(Stored.Returning());
+        h.App.LoadSceneNow(JigsawGame.GameSceneName);
+        Assert.Null(QuimbraSdk.Instance(h.App));
+        h.Manager.Panels(1);
+        h.RunFor(0.12f);
+        Assert.Equal([1], Shown(h.Manager));
+    }
+
+    [Fact]
+    public void EveryOpeningOfASubPanelIsAnAdPoint()
+    {
+        var times = new HouseAdSettings();
+        var h = GameHarness.Start(Stored.Returning(), ads: new HarnessAds());
+        h.AdvanceAds(times.InitSeconds + times.LoadSeconds + 0.5);
+        h.Run(1);
+        for (var opening = 0; opening < 2; opening++)
+        {
+            h.Manager.Panels(opening);
+            // The service picks the advert (an interstitial, else a video) and paces them; the
+            // opening only asks, every time.
+            Assert.NotNull(h.App.Ads.Stage.FullScreen);
+            h.AdvanceAds(0);
+            h.App.Ads.Stage.FullScreen!.PressClose();
+            h.AdvanceAds(times.LoadSeconds);
+            h.Run(2);
+        }
+    }
+
+    /// <summary>Ways the game can stand when the settings open: each sets it up and says whether
+    /// a running puzzle's clock should go on counting after the panel closes.</summary>
+    public static TheoryData<string> Situations => new() { "home screen", "first-play help", "not yet moved", "playing", "paused", "quit question" };
+
+    private static GameHarness Situation(string name)
+    {
+        if (name == "first-play help")
+        {
+            var first = GameHarness.Start();
+            first.StartPuzzle(closeHelp: false);
+            Assert.True(first.Manager.helpPanel.ActiveSelf);
+            return first;
+        }
+        if (name == "home screen") return GameHarness.Start(Stored.Returning());
+        var h = Scattered(tier: 1);
+        if (name != "not yet moved") h.Manager.PlayClock.Start();
+        if (name == "paused") h.Manager.PausedBtn();
+        if (name == "quit question") Back(h);
+        return h;
+    }
+
+    [Theory]
+    [MemberData(nameof(Situations))]
+    public void ClosingTheSettingsGivesBackOnlyWhatOpeningASubPanelTook(string situation)
+    {
+        var h = Situation(situation);
+        var m = h.Manager;
+        var before = (m.ismyDrag, m.isTimeStart, m.ExitPanel.ActiveSelf, m.pausedIndex);
+
+        m.SettingPanelIn();
+        m.Panels(0);
+        h.RunFor(0.15f);
+        Assert.False(m.isTimeStart);
+        Assert.False(m.ismyDrag);
+        m.SettingPanelExit();
+        h.Run(1);
+
+        Assert.Equal(before, (m.ismyDrag, m.isTimeStart, m.ExitPanel.ActiveSelf, m.pausedIndex));
+        Assert.Empty(Shown(m));
+        Assert.Equal(2, Setting(m));
+        if (situation == "playing")
+        {
+            var t = m.gameTimer;
+            h.Run(10);
+            Assert.True(m.gameTimer > t);
+        }
+    }
+
+    [Fact]
+    public void AfterCompletionASubPanelKeepsTheTimerStoppedAndDraggingAsItWas()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        CompletionTests.Solve(h);
+        Assert.True(m.isPuzzles);
+        var drag = m.ismyDrag;
+        var time = m.gameTimer;
+
+        m.Panels(0);
+        h.RunFor(0.15f);
+        Assert.Equal(drag, m.ismyDrag);
+        m.SettingPanelExit();
+        h.RunFor(0.5f);
+        Assert.False(m.isTimeStart);
+        Assert.Equal(drag, m.ismyDrag);
+        Assert.Equal(time, m.gameTimer);
+    }
+
+    [Fact]
+    public void TheHelpPageOpensFromItsSubPanelReturnsThereAndOpensAgain()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var m = h.Manager;
+        Assert.NotSame(m.helpPanel, m.helpPanelActive);
+        m.SettingPanelIn();
+        m.Panels(GameManager.HelpReturnPanel);
+        h.RunFor(0.15f);
+        for (var round = 0; round < 2; round++)
+        {
+            m.HelpPanel();
+            h.RunFor(0.15f);
+            Assert.False(m.helpPanelActive.ActiveSelf);
+            h.RunFor(0.1f);
+            Assert.True(m.helpPanelActive.ActiveSelf);
+            Assert.Empty(Shown(m));
+
+            m.ClosedInHelpPanel();
+            h.RunFor(0.25f);
+            Assert.False(m.helpPanelActive.ActiveSelf);
+            Assert.Equal([GameManager.HelpReturnPanel], Shown(m));
+        }
+    }
+
+    [Fact]
+    public void TheSettingsAndThePuzzlePanelCloseEachOther()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        m.SettingPanelIn();
+        m.Panels(1);
+        h.RunFor(0.15f);
+        Assert.False(m.ismyDrag);
+
+        m.PuzzlePanelBtn();
+        Assert.Equal((1, 2), (PuzzlePanel(m), Setting(m)));
+        // The settings went, and with them what their sub-panel held.
+        Assert.True(m.ismyDrag);
+
+        m.SettingPanelIn();
+        Assert.Equal((2, 1), (PuzzlePanel(m), Setting(m)));
+        m.PuzzlePanelBtn();
+        m.PuzzlePanelCloseBtn();
+        Assert.Equal(2, PuzzlePanel(m));
+
+        m.PuzzleImagesSelection(2);
+        m.PiecesPanelExit();
+        Assert.False(m.imagePiecesPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ChoosingAPictureInThePuzzlePanelClosesItAndOpensThePieceCount()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        m.PuzzlePanelBtn();
+        h.RunFor(0.3f);
+        Assert.True(h.Object("Puzzle Panel").ActiveSelf);
+        h.Button("Puzzle Panel Picture 5").Click();
+        h.RunFor(0.3f);
+        Assert.False(h.Object("Puzzle Panel").ActiveSelf);
+        Assert.True(m.imagePiecesPanel.ActiveSelf);
+        Assert.Equal(5, h.Prefs.GetInt(Keys.Picture));
+
+        // A press beside the drawer closes it, as the full view.
+        m.FullPreviewBtn();
+        m.PuzzlePanelBtn();
+        h.RunFor(0.3f);
+        m.PiecesPanelExit();
+        var outside = h.Object("Puzzle Panel Outside").GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
+        var at = new System.Numerics.Vector2(outside.Right - 40, outside.CenterY);
+        h.App.Input.SetPointer(at, true);
+        h.Run(2);
+        h.App.Input.SetPointer(at, false);
+        h.RunFor(0.3f);
+        Assert.Equal(2, PuzzlePanel(m));
+        Assert.False(h.Object("Puzzle Panel").ActiveSelf);
+        Assert.False(m.fullViewImage.ActiveSelf);
+    }
+
+    [Fact]
+    public void TwoPressEffectsWithinHalfASecondHideTheEffectHalfASecondAfterTheFirst()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var m = h.Manager;
+        var source = h.App.Current.Find<Sound>()!.audioSource;
+        var plays = source.PlayCount;
+        var g = h.App.Current.CreateObject("effect");
+        g.SetActive(false);
+
+        m.BtnEffect(g);
+        Assert.True(g.ActiveSelf);
+        h.RunFor(0.3f);
+        m.BtnEffect(g);
+        h.RunFor(0.15f);
+        Assert.True(g.ActiveSelf);
+        h.RunFor(0.07f);
+        Assert.False(g.ActiveSelf);
+        Assert.Equal(plays + 2, source.PlayCount);
+        Assert.Same(h.App.Current.Find<Sound>()!.audioClip[1], source.PlayingClip);
+
+        // A button of the scene shows its own effect when pressed.
+        m.SettingPanelIn();
+        h.Run(1);
+        h.Button("Tab Look").Click();
+        Assert.True(h.Object("Tab Look effect").ActiveSelf);
+        h.RunFor(0.55f);
+        Assert.False(h.Object("Tab Look effect").ActiveSelf);
+    }
+
+    [Fact]
+    public void OpeningTheSettingsOverTheFullViewLeavesItShownAndItsButtonStartsFromHidden()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        m.FullPreviewBtn();
+        Assert.Equal(2, m.fullViewIndex);
+        m.SettingPanelIn();
+        Assert.True(m.fullViewImage.ActiveSelf);
+        Assert.Equal(1, m.fullViewIndex);
+        m.FullPreviewBtn();
+        Assert.True(m.fullViewImage.ActiveSelf);
+        Assert.Equal(2, m.fullViewIndex);
+        m.FullPreviewBtn();
+        Assert.False(m.fullViewImage.ActiveSelf);
+        Assert.Equal(1, m.fullViewIndex);
+    }
+
+    [Fact]
+    public void HidingThePreviewGivesBackOnlyItsOwnHold()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        Back(h);
+        Assert.False(m.ismyDrag);
+        m.PreviewBtn();
+        m.PreviewBtn();
+        Assert.False(m.previewImage.ActiveSelf);
+        Assert.False(m.ismyDrag);
+        m.No();
+        Assert.True(m.ismyDrag);
+
+        m.Panels(0);
+        m.PreviewBtn();
+        m.PreviewBtn();
+        Assert.False(m.ismyDrag);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesOneThingAtATimeAndNeverLeavesAnEmptyDrawer()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        var tabs = h.App.Current.Find<SettingsTabs>()!;
+
+        // A sub-panel: it goes, and the drawer with it, giving back dragging.
+        tabs.Open();
+        h.RunFor(0.15f);
+        Assert.Equal([0], Shown(m));
+        Back(h);
+        Assert.Empty(Shown(m));
+        Assert.Equal(2, Setting(m));
+        Assert.True(m.ismyDrag);
+        Assert.False(m.ExitPanel.ActiveSelf);
+
+        // The help page: back to the sub-panel of its entry, then that goes.
+        tabs.Choose(GameManager.HelpReturnPanel);
+        m.HelpPanel();
+        h.RunFor(0.25f);
+        Back(h);
+        h.RunFor(0.25f);
+        Assert.False(m.helpPanelActive.ActiveSelf);
+        Assert.Equal([GameManager.HelpReturnPanel], Shown(m));
+        Assert.False(m.ExitPanel.ActiveSelf);
+        Back(h);
+        Assert.Equal(2, Setting(m));
+
+        // The puzzle panel.
+        m.PuzzlePanelBtn();
+        Back(h);
+        Assert.Equal(2, PuzzlePanel(m));
+        Assert.False(m.ExitPanel.ActiveSelf);
+
+        // Nothing open: the quit question.
+        Back(h);
+        Assert.True(m.ExitPanel.ActiveSelf);
+        Assert.False(m.ismyDrag);
+    }
+
+    [Fact]
+    public void TheOpenedSettingsShowTheLastChosenSubPanelWithItsTabLit()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var tabs = h.App.Current.Find<SettingsTabs>()!;
+        tabs.Open();
+        h.RunFor(0.15f);
+        Assert.Equal([0], Shown(h.Manager));
+        tabs.Choose(4);
+        h.RunFor(0.15f);
+        h.Manager.SettingPanelExit();
+        h.RunFor(0.3f);
+
+        tabs.Open();
+        h.RunFor(0.15f);
+        Assert.Equal([4], Shown(h.Manager));
+        Assert.Equal(tabs.lit, tabs.fills[4].Color);
+        Assert.All(tabs.fills.Take(4), f => Assert.Equal(tabs.unlit, f.Color));
+    }
+
+    [Fact]
+    public void TheChosenColourAndShapeAreMarked()
+    {
+        var h = GameHarness.Start(Stored.Returning());
+        var m = h.Manager;
+        m.SettingPanelIn();
+        m.Panels(1);
+        h.RunFor(0.15f);
+        m.ChangeBg(3);
+        h.Run(1);
+        Assert.Equal([3], Marked(h, "Background {0} mark", 7));
+        m.ChangeBg(0);
+        h.Run(1);
+        Assert.Equal([0], Marked(h, "Background {0} mark", 7));
+        m.Panels(2);
+        h.RunFor(0.15f);
+        m.ShapesSelections(2);
+        h.Run(1);
+        Assert.Equal([2], Marked(h, "Shape {0} mark", 6));
+    }
+
+    private static int[] Marked(GameHarness h, string format, int count) =>
+        Enumerable.Range(0, count).Where(i => h.Object(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, i)).ActiveSelf).ToArray();
+
+    [Fact]
+    public void TheHomeScreensBackArrowShowsOnlyWithAnUnfinishedBoardBehindIt()
+    {
+        var h = Scattered(tier: 0);
+        var arrow = h.Object("Home Back To Board");
+        var fresh = GameHarness.Start(Stored.Returning());
+        fresh.Run(2);
+        Assert.False(fresh.Object("Home Back To Board").ActiveSelf);
+
+        h.Manager.Home();
+        h.Run(2);
+        Assert.True(arrow.ActiveInHierarchy);
+        h.Manager.Play();
+        CompletionTests.Solve(h);
+        h.Manager.Home();
+        h.Run(2);
+        Assert.False(arrow.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHomeScreenTakesThePressesMeantForTheGameUnderIt()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        m.PausedBtn();
+        m.Home();
+        h.Run(1);
+        foreach (var name in new[] { "Resume", "Scatter Button", "Edges Button" })
+        {
+            var box = h.Object(name).GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
+            var at = new System.Numerics.Vector2(box.CenterX, box.CenterY);
+            h.App.Input.SetPointer(at, true);
+            h.Run(2);
+            h.App.Input.SetPointer(at, false);
+            h.Run(1);
+        }
+        h.RunFor(0.3f);
+        Assert.Equal(2, m.pausedIndex);
+        Assert.True(m.pausedPanel.ActiveSelf);
+        Assert.Equal(1, m.centerPuzzleIndex);
+        Assert.True(m.image.ActiveSelf);
+    }
+}

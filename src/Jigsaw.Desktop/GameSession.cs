@@ -37,11 +37,32 @@ public sealed class GameSession : IDisposable
             OwnPictures = OwnPictures,
             Picture = options.Picture,
         };
-        JigsawGame.Register(App, ContentOptions.Full, launch);
+        // Made here rather than inside the game so the window can prepare the pictures for the GPU
+        // while the splash shows.
+        Content = Task.Run(() => GameContent.GenerateAsync(ContentOptions.Full));
+        JigsawGame.Register(App, Content, launch);
         Loop = new GameLoop(App);
     }
 
     public App App { get; }
+
+    /// <summary>
+    /// Builds the game scene once, in a throwaway app of its own on a background thread, as soon as
+    /// the content is ready: the first build of a scene runs its code for the first time (compiled
+    /// then), which would otherwise land in the first frame the player sees of it.
+    /// </summary>
+    public Task RehearseGameScene() => Content.ContinueWith(done =>
+    {
+        if (!done.IsCompletedSuccessfully) return;
+        var rehearsal = new App(new MemoryPreferencesStorage(), new DebugLog(), new SharedRandom(1), new FixedNetworkStatus(Reachability.NotReachable));
+        JigsawGame.Register(rehearsal, Content);
+        rehearsal.LoadSceneNow(JigsawGame.GameSceneName);
+        var loop = new GameLoop(rehearsal);
+        for (var i = 0; i < 3; i++) loop.Tick(HostOptions.FixedFrameSeconds);
+    }, TaskScheduler.Default);
+
+    /// <summary>The pictures, icons and sounds, generated in the background from the start.</summary>
+    public Task<GameContent> Content { get; }
 
     public GameLoop Loop { get; }
 

@@ -21,6 +21,9 @@ public sealed class WindowHost : IDisposable
     public const string Title = "Jigsaw Puzzles";
     public const string NoAudioLine = "No audio device: the game runs silently.";
 
+    /// <summary>An unchanged frame is still drawn this often (in frames).</summary>
+    public const int RedrawEvery = 30;
+
     private readonly HostOptions options;
     private readonly GameSession session;
     private readonly QuitSignals signals;
@@ -33,6 +36,11 @@ public sealed class WindowHost : IDisposable
     private readonly UiPainter uiPainter;
     private readonly RaylibSoundOutput? sound;
     private readonly AudioDirector? audio;
+    private readonly FrameSignature signature = new();
+    private readonly SplashWarmUp warmUp;
+    private long frameStarted;
+    private double frameSeconds;
+    private int framesSinceDrawn;
 
     private WindowHost(HostOptions options, GameSession session, QuitSignals signals)
     {
@@ -47,6 +55,8 @@ public sealed class WindowHost : IDisposable
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
+        warmUp = new SplashWarmUp(sources, shaders, textures, session.Content);
+        session.RehearseGameScene();
 
         Raylib.InitAudioDevice();
         session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
@@ -66,8 +76,9 @@ public sealed class WindowHost : IDisposable
     public static int Run(HostOptions options, GameSession session, QuitSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
@@ -81,8 +92,9 @@ public sealed class WindowHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : refresh > 0 ? refresh : 60);
-            using var host = new WindowHost(options, session, signals);
+            var fps = options.Uncapped ? 0 : refresh > 0 ? refresh : 60;
+            Raylib.SetTargetFPS(fps);
+            using var host = new WindowHost(options, session, signals) { frameSeconds = fps > 0 ? 1.0 / fps : 0 };
             return host.Loop();
         }
         finally
@@ -110,19 +122,21 @@ public sealed class WindowHost : IDisposable
             while (!ShouldQuit(app))
             {
                 stats?.BeginFrame();
+                frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
                 ReadInput(app);
                 focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
+                if (!warmUp.Done && app.Current.Name == JigsawGame.SplashSceneName) warmUp.Step();
                 stats?.EndPhase(FramePhase.Tick);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 var capture = last ? options.ScreenshotPath : null;
-                var calls = Paint(app, capture, stats);
+                var (calls, drawn) = Paint(app, capture, stats);
                 captured |= capture != null;
-                stats?.EndFrame(calls, true);
+                stats?.EndFrame(calls, drawn);
                 meter.FrameDone();
                 beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
@@ -175,7 +189,6 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Builds the draw lists, draws them and presents the frame; returns the draw calls.</summary>
     /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
     private bool WatchFocus(bool wasFocused)
     {
@@ -184,15 +197,35 @@ public sealed class WindowHost : IDisposable
         return focused;
     }
 
-    private int Paint(App app, string? screenshot, FrameStats? stats)
+    /// <summary>
+    /// Builds the draw lists; draws and presents them unless they equal the last frame drawn, in
+    /// which case the picture on screen is left as it is (input is still read, and the frame waits
+    /// out its time). Every <see cref="RedrawEvery"/> frames it is drawn anyway, so a window the
+    /// system lost the picture of is soon whole again. Returns the draw calls and whether it drew.
+    /// </summary>
+    private (int Calls, bool Drawn) Paint(App app, string? screenshot, FrameStats? stats)
     {
         var camera = app.MainCamera;
         if (camera != null) world.Build(app);
         ui.Build(app);
+        var background = camera == null ? Engine.Rendering.Color.Black : camera.BackgroundColor with { A = 1 };
+        var unchanged = signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, background, camera, camera != null ? world : null, ui);
         stats?.EndPhase(FramePhase.DrawLists);
 
+        if (unchanged && screenshot == null && framesSinceDrawn < RedrawEvery)
+        {
+            framesSinceDrawn++;
+            stats?.EndPhase(FramePhase.Submit);
+            Raylib.PollInputEvents();
+            WaitOutTheFrame();
+            textures.EndFrame();
+            stats?.EndPhase(FramePhase.Present);
+            return (0, false);
+        }
+        framesSinceDrawn = 0;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(camera == null ? Color.Black : ColorBytes.From(camera.BackgroundColor with { A = 1 }));
+        Raylib.ClearBackground(ColorBytes.From(background));
         var calls = camera != null ? worldPainter.Draw(world, camera) : 0;
         calls += uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
         if (screenshot != null) SaveScreenshot(app, screenshot);
@@ -200,7 +233,15 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         textures.EndFrame();
         stats?.EndPhase(FramePhase.Present);
-        return calls;
+        return (calls, true);
+    }
+
+    /// <summary>A frame not drawn has no swap to pace it: sleep to the frame rate's next tick.</summary>
+    private void WaitOutTheFrame()
+    {
+        if (frameSeconds <= 0) return;
+        var left = frameSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private static void SaveScreenshot(App app, string path)

@@ -114,6 +114,7 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
@@ -124,6 +125,7 @@ public sealed class WindowHost : IDisposable
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
@@ -173,6 +175,7 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -184,6 +187,14 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
             }
         }
+    }
+
+    /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
+    private bool WatchFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) session.OwnPictures.Rescan();
+        return focused;
     }
 
     /// <summary>

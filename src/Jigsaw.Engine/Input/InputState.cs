@@ -17,6 +17,7 @@ public enum Key
 public sealed class InputState
 {
     private readonly bool[] keysDown = new bool[3];
+    private readonly List<string> droppedFiles = [];
     private bool heldLastFrame;
     private bool scripted;
     private Vector2 scriptedPosition;
@@ -47,6 +48,12 @@ public sealed class InputState
         scriptedHeld = held;
     }
 
+    /// <summary>Paths of files dropped onto the window in this frame (most frames: none).</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>The host reports files dropped onto the window; they are there for one frame.</summary>
+    public void DropFiles(IEnumerable<string> paths) => droppedFiles.AddRange(paths);
+
     public void PressKey(Key key) => keysDown[(int)key] = true;
 
     /// <summary>A layer over the whole screen (an advert) that takes every key while it is set:
@@ -64,7 +71,11 @@ public sealed class InputState
         heldLastFrame = PointerHeld;
     }
 
-    internal void EndFrame() => Array.Clear(keysDown);
+    internal void EndFrame()
+    {
+        Array.Clear(keysDown);
+        droppedFiles.Clear();
+    }
 
     /// <summary>Called by the frame loop before the pointer is routed.</summary>
     internal void RouteKeys()

@@ -136,6 +136,7 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
@@ -146,6 +147,7 @@ public sealed class WindowHost : IDisposable
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
@@ -199,6 +201,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) app.Input.TurnWheel(wheel);
+        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -211,6 +214,14 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             }
         }
+    }
+
+    /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
+    private bool WatchFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) session.OwnPictures.Rescan();
+        return focused;
     }
 
     /// <summary>

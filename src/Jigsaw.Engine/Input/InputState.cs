@@ -17,6 +17,7 @@ public enum Key
 public sealed class InputState
 {
     private readonly bool[] keysDown = new bool[3];
+    private readonly List<string> droppedFiles = [];
     private bool heldLastFrame;
     private bool scripted;
     private Vector2 scriptedPosition;
@@ -46,6 +47,12 @@ public sealed class InputState
         scriptedPosition = screenPosition;
         scriptedHeld = held;
     }
+
+    /// <summary>Paths of files dropped onto the window in this frame (most frames: none).</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>The host reports files dropped onto the window; they are there for one frame.</summary>
+    public void DropFiles(IEnumerable<string> paths) => droppedFiles.AddRange(paths);
 
     public void PressKey(Key key) => keysDown[(int)key] = true;
 
@@ -81,6 +88,7 @@ public sealed class InputState
         Array.Clear(keysDown);
         AlternatePressed = false;
         WheelTurn = 0;
+        droppedFiles.Clear();
     }
 
     /// <summary>Called by the frame loop before the pointer is routed.</summary>

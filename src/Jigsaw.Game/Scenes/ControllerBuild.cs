@@ -16,22 +16,13 @@ public sealed record Controllers(GameManager Manager, StarsAnim Stars);
 /// finished picture.</summary>
 public static class ControllerBuild
 {
-    public static Controllers Build(Scene scene, GameContent content, BoardParts board)
+    public static Controllers Build(Scene scene, GameContent content, PictureTable pictures, BoardParts board)
     {
         var manager = scene.CreateObject("Game Manager").AddComponent(new GameManager());
         var stars = scene.CreateObject("Stars Anim").AddComponent(new StarsAnim());
         BuildPictureViews(scene, content.Paper, manager, board.Generator.fullViewImage);
 
-        var pictures = WorldBuild.PictureTextures(content);
-        manager.m_MainTexture = pictures;
-        manager.matForPreviewImage = new Material[pictures.Length];
-        manager.matDarkShowPuzzle = new Material[pictures.Length];
-        for (var i = 0; i < pictures.Length; i++)
-        {
-            manager.matForPreviewImage[i] = new Material("picture " + i, "unlit", pictures[i]);
-            var dark = i == 0 ? content.Paper : content.Pictures[i - 1].Dark;
-            manager.matDarkShowPuzzle[i] = new Material("dark picture " + i, "unlit", dark);
-        }
+        ApplyPictures(manager, pictures);
         manager.mat = board.BoardMaterials;
         manager.backGroundColor = Backgrounds.Colors;
         manager.numberOfPiecesCut = [4, 9, 16, 25, 36, 64];
@@ -40,6 +31,16 @@ public static class ControllerBuild
         manager.show = Style.Light;
         manager.hide = Color.Clear;
         return new Controllers(manager, stars);
+    }
+
+    /// <summary>Hands the manager the picture tables by choice; again whenever the player's
+    /// pictures change.</summary>
+    public static void ApplyPictures(GameManager manager, PictureTable pictures)
+    {
+        manager.m_MainTexture = pictures.Textures;
+        manager.matForPreviewImage = pictures.Previews;
+        manager.matDarkShowPuzzle = pictures.Darks;
+        manager.imagePieces = pictures.Thumbnails;
     }
 
     /// <summary>The preview in the middle of the board, the full view over it, and the finished

@@ -35,14 +35,16 @@ public sealed class SampleScene : ISceneDefinition
 
         var camera = WorldBuild.Camera(scene);
         var canvas = ui.Canvas("UI");
-        var board = WorldBuild.Board(scene, made);
-        var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        var pictures = new PictureTable(made);
+        var board = WorldBuild.Board(scene, made, pictures);
+        var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
+        var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons);
@@ -73,13 +75,15 @@ public sealed class SampleScene : ISceneDefinition
             covers.Paused,
             covers.Help,
             puzzlePanel.Panel,
-            home,
+            home.Screen,
             playBar.StarBalance,
             locks.Toasts,
             pieceCount,
+            own.RemoveQuestion,
             settings.Panel,
             shop.GameObject,
             helpPage,
+            own.Notice,
             covers.Load,
             covers.Exit,
         ]);
@@ -88,7 +92,7 @@ public sealed class SampleScene : ISceneDefinition
     /// <summary>What the command line adds: the self-playing demo, or a board shown assembled.</summary>
     private static void BuildLaunchHelpers(Scene scene, LaunchOptions launch)
     {
-        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier));
+        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier, launch.Picture));
         if (launch.Assembled is { } board) scene.CreateObject("Assembled Board").AddComponent(new AssembledBoardView(board));
     }
 }

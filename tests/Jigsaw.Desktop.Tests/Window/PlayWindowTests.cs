@@ -236,7 +236,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
-    private static int? StoredPicture(DesktopProgram run)
+    internal static int? StoredPicture(DesktopProgram run)
     {
         var file = Path.Combine(run.PrefsDir, "prefs.json");
         if (!File.Exists(file)) return null;

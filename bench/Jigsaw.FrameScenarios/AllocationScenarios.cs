@@ -10,19 +10,19 @@ public static class AllocationScenarios
     /// <summary>The largest board: 625 loose pieces over 625 slots.</summary>
     public const int LargestTier = 10;
 
-    public static FrameAllocations HomeScreen() =>
-        AllocationMeter.Measure("game scene, home screen, 600 frames", new GameFixture(), Frames);
+    public static FrameAllocations HomeScreen(int windows = 1) =>
+        AllocationMeter.Measure("game scene, home screen, 600 frames", new GameFixture(), Frames, windows: windows);
 
-    public static FrameAllocations Scattered(int tier = LargestTier)
+    public static FrameAllocations Scattered(int tier = LargestTier, int windows = 1)
     {
         var f = new GameFixture();
         f.Scatter(tier);
-        return AllocationMeter.Measure($"tier {tier} scattered, {Frames} frames", f, Frames);
+        return AllocationMeter.Measure($"tier {tier} scattered, {Frames} frames", f, Frames, windows: windows);
     }
 
     /// <summary>A loose piece held and moved in a small circle off the board every frame; the drag
     /// starts the play clock.</summary>
-    public static FrameAllocations Drag(int tier = LargestTier)
+    public static FrameAllocations Drag(int tier = LargestTier, int windows = 1)
     {
         var f = new GameFixture();
         f.Scatter(tier);
@@ -31,7 +31,7 @@ public static class AllocationScenarios
         {
             var a = i * 0.05f;
             f.App.Input.SetPointer(new Vector2(150 + 40 * MathF.Cos(a), 300 + 40 * MathF.Sin(a)), true);
-        });
+        }, windows: windows);
     }
 
     /// <summary>Presses the first loose piece; a scenario that picks up nothing would measure nothing.</summary>

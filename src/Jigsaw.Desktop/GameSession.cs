@@ -20,7 +20,8 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
+        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log);
+        var ads = AdSettings.From(App.Settings);
         if (!options.NoAds)
         {
             // Our local networks keep the game's time on a thread of their own, as real ones would.

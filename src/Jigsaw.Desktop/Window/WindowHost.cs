@@ -90,7 +90,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            RestorePlacement(session.App);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             var fps = options.Uncapped ? 0 : refresh > 0 ? refresh : 60;
             Raylib.SetTargetFPS(fps);
@@ -102,6 +103,27 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The size and place of the last run, where they still make sense.</summary>
+    private static void RestorePlacement(App app)
+    {
+        if (WindowPlacement.Size(app.Settings) is not { } size) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var screens = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (WindowPlacement.Place(app.Settings, size.Width, size.Height, screens) is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static void RememberPlacement(App app)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode)) return;
+        var at = Raylib.GetWindowPosition();
+        WindowPlacement.Remember(app.Settings, (int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private int Loop()
@@ -148,6 +170,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
+            RememberPlacement(app);
             loop.Shutdown();
         }
         return 0;
@@ -175,6 +198,9 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) app.Input.TurnWheel(wheel);
         if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
@@ -185,6 +211,7 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
                 case KeyboardKey.E: app.Input.PressKey(Key.E); break;
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
+                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             }
         }
     }

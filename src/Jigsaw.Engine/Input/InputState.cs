@@ -56,6 +56,18 @@ public sealed class InputState
 
     public void PressKey(Key key) => keysDown[(int)key] = true;
 
+    /// <summary>The second button (a right-click) went down in this frame, at the pointer.</summary>
+    public bool AlternatePressed { get; private set; }
+
+    /// <summary>Notches the wheel turned in this frame (either way; 0 when still).</summary>
+    public float WheelTurn { get; private set; }
+
+    /// <summary>The host reports a right-click in this frame.</summary>
+    public void PressAlternate() => AlternatePressed = true;
+
+    /// <summary>The host reports the wheel's turn in this frame.</summary>
+    public void TurnWheel(float notches) => WheelTurn += notches;
+
     /// <summary>A layer over the whole screen (an advert) that takes every key while it is set:
     /// the frame's keys go to it alone, and nothing else sees them.</summary>
     public IKeyTaker? KeyTaker { get; set; }
@@ -74,6 +86,8 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Clear(keysDown);
+        AlternatePressed = false;
+        WheelTurn = 0;
         droppedFiles.Clear();
     }
 

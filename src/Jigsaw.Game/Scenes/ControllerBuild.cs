@@ -47,7 +47,7 @@ public static class ControllerBuild
     /// picture shown on completion, which hangs under the board's picture anchor.</summary>
     private static void BuildPictureViews(Scene scene, Texture paper, GameManager manager, SceneObject boardPicture)
     {
-        var preview = WorldBuild.PictureQuad(scene, "Preview", DrawLayers.FullView, paper);
+        var preview = WorldBuild.PictureQuad(scene, "Preview", DrawLayers.Preview, paper);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
         // A tap on the preview puts it away again.
         preview.AddComponent(new BoxCollider(Vector2.One, group: 4, touchesGroups: 0));

@@ -38,8 +38,13 @@ public static class PieceTemplates
         var shadowMaterial = new Material("piece shadow", "piece_shadow");
         shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var shadow = scene.CreateObject("shadow", o)
-            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.LoosePieces) { Enabled = false });
+            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.RestingShadows) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
+        var glowMaterial = new Material("piece glow", "piece_glow");
+        glowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
+        var glow = scene.CreateObject("glow", o)
+            .AddComponent(new MeshRenderer(mesh, glowMaterial, DrawLayers.PlacementGlow) { Enabled = false });
+        o.AddComponent(new PlacementGlow(glow));
         return o;
     });
 

@@ -52,14 +52,15 @@ public sealed class SampleScene : ISceneDefinition
         var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
         var shop = ShopBuild.Build(ui, canvas, icons);
         ShopBuild.AddEntry(ui, settings.MorePanel, shop, icons);
-        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
+        var celebration = CelebrationBuild.Build(ui, canvas);
+        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons, celebration);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
         HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
-        // every screen. Everything of a puzzle (play bar and timer, completion display and star
+        // every screen. Everything of a puzzle (play bar and timer, the celebration of a finish, completion display and star
         // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
         // of it shows through or takes a press there; the star balance stays in view over it.
         // Then the toasts of the locks, the panels opened from the home screen, the shop and the
@@ -68,6 +69,7 @@ public sealed class SampleScene : ISceneDefinition
         ScreenStack.Arrange(canvas,
         [
             playBar.Bar,
+            celebration.GameObject,
             completion.Banner,
             completion.StarEffect,
             covers.Paused,

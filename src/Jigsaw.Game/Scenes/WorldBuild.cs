@@ -60,6 +60,8 @@ public static class WorldBuild
         generator.puzzleFixedContainer = scene.CreateObject("Placed Pieces");
         generator.piecesContainer = scene.CreateObject("Pieces Container");
         BuildScatterSets(scene, generator);
+        scene.CreateObject("Table Fit").AddComponent(new TableFit());
+        scene.CreateObject("Piece Turner").AddComponent(new Pieces.AlternateTurn());
         return new BoardParts(generator, boardMaterials);
     }
 
@@ -89,7 +91,9 @@ public static class WorldBuild
             var setName = "Scatter Set " + (t + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var setObject = scene.CreateObject(setName);
             var listing = new Listing();
-            foreach (var p in ScatterLayout.Positions(TierTable.Get(t)))
+            // Laid out for the reference window; the table fit lays them out again for the real one.
+            var tier = TierTable.Get(t);
+            foreach (var p in ScatterLayout.Positions(TableView.Fit(tier, TableView.ReferenceWidth, TableView.ReferenceHeight)))
             {
                 var point = scene.CreateObject("Scatter Point", setObject);
                 point.Position = new Vector3(p.X, p.Y, BoardGrid.PieceDepth);

@@ -78,7 +78,7 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
     private void SolveTwoByTwo(DesktopProgram run, Xdo xdo, string window, PictureSampler sampler)
     {
         var view = new BoardView(0);
-        var positions = ScatterLayout.Positions(TierTable.Get(0)).GetRange(0, 4);
+        var positions = view.ScatterPositions;
         var cells = Enumerable.Range(0, 4).ToList();
         for (var placed = 1; placed <= 4; placed++)
         {

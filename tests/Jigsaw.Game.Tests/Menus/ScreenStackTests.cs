@@ -13,7 +13,7 @@ public class ScreenStackTests
     {
         var canvas = GameHarness.Start().Object("UI");
         Assert.Equal(
-            ["Top Bar", "Completion", "Star Effect", "Paused Panel", "Help Panel", "Puzzle Panel", "Home",
+            ["Top Bar", "Celebration", "Completion", "Star Effect", "Paused Panel", "Help Panel", "Puzzle Panel", "Home",
              "Star Balance Bar", "Toasts", "Image Pieces Panel", "Remove Panel", "Settings Panel", "Shop Panel", "Help Page", "Notice", "Load Panel", "Exit Panel"],
             canvas.Children.Select(c => c.Name));
     }

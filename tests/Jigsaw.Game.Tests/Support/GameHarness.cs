@@ -112,9 +112,13 @@ public sealed class GameHarness
         }
     }
 
-    /// <summary>Runs until no timed routine is left: every step the game has scheduled has happened.</summary>
-    public void RunUntilIdle(float limitSeconds = 30f) =>
+    /// <summary>Runs one frame (it sees any input given since the last), then until no timed routine
+    /// is left: every step the game has scheduled has happened.</summary>
+    public void RunUntilIdle(float limitSeconds = 30f)
+    {
+        Run(1);
         RunUntil(() => App.Routines.Count == 0, limitSeconds, "every timed routine to end");
+    }
 
     /// <summary>Runs until the start sequence has built and shown the new board.</summary>
     public void RunStartSequence() => RunUntil(() => !Manager.IsStartRunning, what: "the start sequence to end");

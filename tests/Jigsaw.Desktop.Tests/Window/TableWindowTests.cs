@@ -76,9 +76,18 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         run.WaitForGameTime(0.4);
         var party = WindowGrab.Take(display.Display!, window, TallWidth, TallHeight);
         Save(party, "celebration.png");
-        // The time in the middle of the celebration, on its light panel.
-        var middle = party[TallWidth / 2, TallHeight / 2 + 30];
-        Assert.True(middle.R > 230 && middle.G > 225 && middle.B > 210, $"no celebration panel in the middle of the window: {middle}");
+        // The time in the middle of the celebration, on its light panel (left of the text; a flake
+        // of confetti may lie over a few of these pixels).
+        var light = 0;
+        for (var y = TallHeight / 2 - 10; y <= TallHeight / 2 + 10; y++)
+        {
+            for (var x = TallWidth / 2 - 85; x <= TallWidth / 2 - 75; x++)
+            {
+                var c = party[x, y];
+                if (c.R > 230 && c.G > 225 && c.B > 210) light++;
+            }
+        }
+        Assert.True(light > 21 * 11 / 2, $"no celebration panel in the middle of the window ({light} light pixels)");
         Assert.Equal(pieces, run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)));
 
         // The window's size is remembered for the next run.

@@ -37,11 +37,13 @@ public sealed class SampleScene : ISceneDefinition
         var canvas = ui.Canvas("UI");
         var board = WorldBuild.Board(scene, made);
         var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        scene.CreateObject("Board Keeper").AddComponent(new Flow.BoardKeeper(launch.BoardFile));
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        ContinueCardBuild.Build(ui, home, manager, icons);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);

@@ -11,7 +11,7 @@ namespace Jigsaw.Game.Startup;
 /// <summary>
 /// The demo that plays the game by itself through the same pointer path a mouse uses: it picks the
 /// first picture, steps to the asked tier, presses play, closes the help if it shows, turns each
-/// dealt-turned piece upright with short taps and drags every piece onto its slot, then quits
+/// dealt-turned piece upright (or continues a board kept from an earlier run) with short taps and drags every piece onto its slot, then quits
 /// three seconds after the puzzle is complete. It only moves the pointer; the game does the rest.
 /// </summary>
 public sealed class Autoplay : Component
@@ -57,6 +57,12 @@ public sealed class Autoplay : Component
         {
             case Stage.ChoosePicture:
                 if (!manager.image.ActiveInHierarchy) return;
+                if (Find<BoardKeeper>() is { Pending: not null })
+                {
+                    // A board kept from an earlier run: the demo carries on with it.
+                    if (ClickButton("Continue")) stage = Stage.AwaitBoard;
+                    return;
+                }
                 ClickButton("Picture 1");
                 stage = Stage.StepTier;
                 break;
@@ -164,7 +170,7 @@ public sealed class Autoplay : Component
         return new Vector2(s.X, s.Y);
     }
 
-    private void ClickButton(string name)
+    private bool ClickButton(string name)
     {
         foreach (var o in Scene.Objects)
         {
@@ -172,8 +178,9 @@ public sealed class Autoplay : Component
             var box = o.GetComponent<UiRect>()!.ScreenBox;
             pointer.Tap(new Vector2(box.CenterX, box.CenterY), HoldFrames);
             waitUntil = App.Clock.Time + 0.3f;
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>A queue of pointer frames: where the pointer is and whether it is held.</summary>

@@ -35,6 +35,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     public override void OnStart()
     {
         if (file == null) return;
+        file.Log ??= App.Log;
         frameEnd = FrameEnd;
         quit = Quit;
         App.AtFrameEnd(frameEnd);

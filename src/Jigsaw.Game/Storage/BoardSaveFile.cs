@@ -22,6 +22,9 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
 
     public string FilePath { get; } = path;
 
+    /// <summary>Where problems are said; the game's log when the host gave none.</summary>
+    public DebugLog? Log { get; set; } = log;
+
     /// <summary>The saved board, or nothing when there is none or it cannot be played here.</summary>
     public BoardSave? Load(BoardLimits limits)
     {
@@ -29,7 +32,7 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
         if (read.Kind == FileKind.Missing) return null;
         if (read.Kind == FileKind.Folder)
         {
-            Log($"Saved board {FilePath} cannot be read: {read.Problem}; no puzzle to continue.");
+            Say($"Saved board {FilePath} cannot be read: {read.Problem}; no puzzle to continue.");
             return null;
         }
         if (read.Bytes == null)
@@ -75,11 +78,11 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
         {
             var aside = bytes != null ? keeper.KeepCopy(FilePath, bytes) : keeper.MoveAside(FilePath);
             if (bytes != null) File.Delete(FilePath);
-            Log($"Saved board {FilePath} {why}; the original is kept as {aside}; no puzzle to continue.");
+            Say($"Saved board {FilePath} {why}; the original is kept as {aside}; no puzzle to continue.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"Saved board {FilePath} {why}; it could not be kept aside ({WriteFailure.Describe(e)}) and is left as it is; no puzzle to continue.");
+            Say($"Saved board {FilePath} {why}; it could not be kept aside ({WriteFailure.Describe(e)}) and is left as it is; no puzzle to continue.");
         }
     }
 
@@ -87,8 +90,8 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     {
         if (line == lastFailure) return;
         lastFailure = line;
-        Log(line);
+        Say(line);
     }
 
-    private void Log(string line) => log?.Write(line);
+    private void Say(string line) => Log?.Write(line);
 }

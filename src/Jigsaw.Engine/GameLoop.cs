@@ -67,6 +67,7 @@ public sealed class GameLoop
         app.ApplyPendingLoad();
         app.RunFrameEndSteps();
         app.Prefs.Flush();
+        app.Settings.Flush();
         app.Input.EndFrame();
     }
 
@@ -115,5 +116,6 @@ public sealed class GameLoop
     {
         app.RunQuitSteps();
         app.Prefs.FlushAtQuit();
+        app.Settings.Flush();
     }
 }

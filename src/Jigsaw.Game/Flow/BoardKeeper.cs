@@ -40,16 +40,35 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         quit = Quit;
         App.AtFrameEnd(frameEnd);
         App.AtQuit(quit);
+        TryLoad();
+    }
+
+    /// <summary>How long a board on one of the player's own pictures waits for that picture to be
+    /// brought in (they come in off the frame loop after the start) before it is set aside.</summary>
+    private const float OwnPictureWait = 15f;
+
+    private bool loadWaiting;
+    private Engine.Rendering.Sprite[]? titlesSeen;
+
+    private void TryLoad()
+    {
         var manager = Find<GameManager>()!;
-        var titles = new string[manager.imagePieces.Length];
-        for (var i = 0; i < titles.Length; i++) titles[i] = manager.imagePieces[i].Name;
-        Pending = file.Load(new BoardLimits(titles, Find<PieceGenerator>()!.ShapeCount));
+        titlesSeen = manager.imagePieces;
+        var titles = new string[titlesSeen.Length];
+        for (var i = 0; i < titles.Length; i++) titles[i] = titlesSeen[i].Name;
+        var limits = new BoardLimits(titles, Find<PieceGenerator>()!.ShapeCount, BuiltInPictures);
+        var (save, later) = file!.Load(limits, finalTry: App.Clock.Time >= OwnPictureWait);
+        loadWaiting = later;
+        Pending = save;
         if (Pending is { } p)
         {
             var n = TierTable.Get(p.Tier).N;
             App.Log.Write($"Saved board found: picture {p.Picture}, {n}×{n}, {p.PlacedCount} / {n * n} placed.");
         }
     }
+
+    /// <summary>The number of built-in pictures (the scene's table may grow by the player's own).</summary>
+    public int BuiltInPictures { get; set; } = int.MaxValue;
 
     public override void OnDestroy()
     {
@@ -59,6 +78,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     /// <summary>A new board is being built: the saved one is replaced, and this one is kept once dealt.</summary>
     public void NewBoard(int picture, string title, int tier, int shape)
     {
+        loadWaiting = false;
         Begin(picture, title, tier, shape);
         if (file == null) return;
         Pending = null;
@@ -87,12 +107,15 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     /// <summary>The saved board is not wanted: the file goes.</summary>
     public void Discard()
     {
+        loadWaiting = false;
         Pending = null;
         file?.Remove();
     }
 
     public override void OnUpdate()
     {
+        // A new picture table (the player's own came in), or the wait is over: look again.
+        if (loadWaiting && (Find<GameManager>()!.imagePieces != titlesSeen || App.Clock.Time >= OwnPictureWait)) TryLoad();
         if (awaitingDeal && DealEnded())
         {
             awaitingDeal = false;

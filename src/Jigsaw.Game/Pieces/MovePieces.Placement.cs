@@ -40,6 +40,7 @@ public sealed partial class MovePieces
         var piece = GameObject;
         LockInto(c!);
         Find<Sound>()?.SoundPlay(0);
+        GetComponent<PlacementGlow>()?.Play();
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
         animator.SetInteger(PlacementParameter, 2);

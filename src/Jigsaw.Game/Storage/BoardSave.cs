@@ -45,5 +45,6 @@ public sealed record BoardSave(int Picture, string PictureTitle, int Tier, int S
 }
 
 /// <summary>What a saved board must fit to be played here: the pictures there are (by title, index
-/// 0 being plain paper), the tiers and the piece shapes.</summary>
-public sealed record BoardLimits(IReadOnlyList<string> PictureTitles, int ShapeCount);
+/// 0 being plain paper, then <paramref name="BuiltInCount"/> built-in ones, then the player's own,
+/// which are brought in after the start), the tiers and the piece shapes.</summary>
+public sealed record BoardLimits(IReadOnlyList<string> PictureTitles, int ShapeCount, int BuiltInCount = int.MaxValue);

@@ -26,24 +26,29 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     public DebugLog? Log { get; set; } = log;
 
     /// <summary>The saved board, or nothing when there is none or it cannot be played here.</summary>
-    public BoardSave? Load(BoardLimits limits)
+    public BoardSave? Load(BoardLimits limits) => Load(limits, finalTry: true).Save;
+
+    /// <summary>As <see cref="Load(BoardLimits)"/>, but a board on one of the player's own pictures
+    /// that is not known yet is left alone (<c>Later</c>) unless this is the <paramref name="finalTry"/>.</summary>
+    public (BoardSave? Save, bool Later) Load(BoardLimits limits, bool finalTry)
     {
         var read = BoundedFileReader.Read(FilePath, MaxBytes);
-        if (read.Kind == FileKind.Missing) return null;
+        if (read.Kind == FileKind.Missing) return (null, false);
         if (read.Kind == FileKind.Folder)
         {
             Say($"Saved board {FilePath} cannot be read: {read.Problem}; no puzzle to continue.");
-            return null;
+            return (null, false);
         }
         if (read.Bytes == null)
         {
             SetAside(null, $"cannot be read: {read.Problem}");
-            return null;
+            return (null, false);
         }
-        var (save, problem) = BoardSaveJson.Parse(read.Bytes, limits);
-        if (save != null) return save;
+        var (save, problem, ownPictureUnknown) = BoardSaveJson.Check(read.Bytes, limits);
+        if (save != null) return (save, false);
+        if (ownPictureUnknown && !finalTry) return (null, true);
         SetAside(read.Bytes, $"cannot be continued: {problem}");
-        return null;
+        return (null, false);
     }
 
     public void Save(BoardSave save)

@@ -62,19 +62,27 @@ public static class BoardSaveJson
     /// <summary>The board in <paramref name="bytes"/>, or why it cannot be played.</summary>
     public static (BoardSave? Save, string? Problem) Parse(ReadOnlySpan<byte> bytes, BoardLimits limits)
     {
+        var (save, problem, _) = Check(bytes, limits);
+        return (save, problem);
+    }
+
+    /// <summary>As <see cref="Parse"/>; <c>OwnPictureUnknown</c> tells that the one thing that does
+    /// not fit is one of the player's own pictures, which may not have been brought in yet.</summary>
+    public static (BoardSave? Save, string? Problem, bool OwnPictureUnknown) Check(ReadOnlySpan<byte> bytes, BoardLimits limits)
+    {
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
             using var doc = JsonDocument.ParseValue(ref reader);
-            return (Read(doc.RootElement, limits), null);
+            return (Read(doc.RootElement, limits), null, false);
         }
         catch (JsonException e)
         {
-            return (null, "it is not valid JSON: " + e.Message);
+            return (null, "it is not valid JSON: " + e.Message, false);
         }
         catch (BadBoard e)
         {
-            return (null, e.Message);
+            return (null, e.Message, e.OwnPicture);
         }
     }
 
@@ -84,9 +92,10 @@ public static class BoardSaveJson
         var version = Int(root, "version");
         if (version != Version) throw new BadBoard($"it is from another version of the game (version {version}, this one reads {Version})");
         var picture = Int(root, "picture");
-        if (picture < 1 || picture >= limits.PictureTitles.Count) throw new BadBoard($"it names picture {picture}, which does not exist");
         var title = Member(root, "pictureTitle", JsonValueKind.String).GetString()!;
-        if (title != limits.PictureTitles[picture]) throw new BadBoard($"its picture \"{title}\" no longer exists");
+        var own = picture > limits.BuiltInCount;
+        if (picture < 1 || picture >= limits.PictureTitles.Count) throw new BadBoard($"it names picture {picture}, which does not exist") { OwnPicture = own };
+        if (title != limits.PictureTitles[picture]) throw new BadBoard($"its picture \"{title}\" no longer exists") { OwnPicture = own };
         var tier = Int(root, "tier");
         if (!TierTable.TryGet(tier, out var row)) throw new BadBoard($"its tier {tier} lies outside the table of {TierTable.Count} tiers");
         var shape = Int(root, "shape");
@@ -172,5 +181,8 @@ public static class BoardSaveJson
         return v;
     }
 
-    private sealed class BadBoard(string message) : Exception(message);
+    private sealed class BadBoard(string message) : Exception(message)
+    {
+        public bool OwnPicture { get; init; }
+    }
 }

@@ -14,8 +14,8 @@ public sealed class SaveNotice : Component
     public const string Prefix = "progress cannot be saved: ";
 
     /// <summary>Width of a character of the note's type, as a share of its size (for the box's width).</summary>
-    private const float CharWidth = 0.52f;
-    private const float Padding = 28f;
+    private const float CharWidth = 0.4f;
+    private const float Padding = 56f;
     private const float MaxWidth = 1200f;
 
     public UiText label = null!;

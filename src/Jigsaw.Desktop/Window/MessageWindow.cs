@@ -50,8 +50,17 @@ public static class MessageWindow
         }
     }
 
-    private static bool Dismissed() =>
-        Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+    /// <summary>Reads raylib's queue of key presses, not the key state: a press and release in one
+    /// event poll never shows in the state.</summary>
+    private static bool Dismissed()
+    {
+        var dismissed = Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((KeyboardKey)key is KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter or KeyboardKey.Space) dismissed = true;
+        }
+        return dismissed;
+    }
 
     /// <summary>Breaks the message into lines that fit the window's width.</summary>
     private static List<string> Wrap(Font font, string text, float width)

@@ -59,6 +59,7 @@ public sealed class SampleScene : ISceneDefinition
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
+        SaveNoticeBuild.Build(ui);
         HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under

@@ -63,6 +63,7 @@ public sealed class TouchRotate : Component
         StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());
+        Find<BoardKeeper>()?.Changed();
         App.Log.Write(RotationLine);
     }
 
@@ -72,6 +73,8 @@ public sealed class TouchRotate : Component
     {
         yield return TapLock;
         isrot = false;
+        // The turn is over by now: keep the angle it ended at.
+        Find<BoardKeeper>()?.Changed();
         App.Log.Write(",,,,,,,,,,,,,,,,,,,");
     }
 }

@@ -58,7 +58,7 @@ public class AutoplayRunTests
 
         var log = run.LogLines();
         Assert.Contains("Picture import: holiday.jpg was added to your pictures.", log);
-        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        Assert.Equal(1, log.Count(l => l == MovePieces.CompletedLine));
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
         Assert.Equal(builtIn + 1, doc.RootElement.GetProperty("int").GetProperty("in").GetInt32());
         Assert.Single(Directory.GetFiles(Path.Combine(run.DataDir, "imported"), "*.json"));

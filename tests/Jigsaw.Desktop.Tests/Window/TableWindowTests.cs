@@ -3,6 +3,7 @@ using System.Numerics;
 using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Flow;
 using Xunit.Abstractions;
+using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Desktop.Tests.Window;
 
@@ -14,8 +15,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
-    private const string Completed = "Puzzle Completed  ...........................";
+    private const string Placed = MovePieces.PlacedLine;
+    private const string Completed = MovePieces.CompletedLine;
     private const int Tier = 1;
     private const int Picture = 8;
     private const int TallWidth = 600;
@@ -59,7 +60,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var tall = new BoardView(Tier, TallWidth, TallHeight);
         var shot = WindowGrab.Take(display.Display!, window, TallWidth, TallHeight);
         Save(shot, "tall-window.png");
-        AssertBoardWhole(layout, tall, shot, placedCell: -1);
+        AssertBoardWhole(layout, tall, shot, loose);
         var candidates = tall.ScatterPositions.Concat(wide.ScatterPositions).Distinct().ToList();
         var finder = new PieceFinder(tall, sampler, (x, y) => shot[x, y]);
         foreach (var cell in loose)
@@ -76,9 +77,18 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         run.WaitForGameTime(0.4);
         var party = WindowGrab.Take(display.Display!, window, TallWidth, TallHeight);
         Save(party, "celebration.png");
-        // The time in the middle of the celebration, on its light panel.
-        var middle = party[TallWidth / 2, TallHeight / 2 + 30];
-        Assert.True(middle.R > 230 && middle.G > 225 && middle.B > 210, $"no celebration panel in the middle of the window: {middle}");
+        // The time in the middle of the celebration, on its light panel (left of the text; a flake
+        // of confetti may lie over a few of these pixels).
+        var light = 0;
+        for (var y = TallHeight / 2 - 10; y <= TallHeight / 2 + 10; y++)
+        {
+            for (var x = TallWidth / 2 - 85; x <= TallWidth / 2 - 75; x++)
+            {
+                var c = party[x, y];
+                if (c.R > 230 && c.G > 225 && c.B > 210) light++;
+            }
+        }
+        Assert.True(light > 21 * 11 / 2, $"no celebration panel in the middle of the window ({light} light pixels)");
         Assert.Equal(pieces, run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)));
 
         // The window's size is remembered for the next run.
@@ -100,9 +110,9 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var at = view.ScatterPositions[0];
         var (x, y) = view.ToWindow(at.X, at.Y);
         var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        var turns = Count(run, "Rotation:");
+        var turns = Count(run, TouchRotate.RotationLine);
         xdo.RightClick(window, x, y);
-        Assert.True(run.WaitUntil(() => Count(run, "Rotation:") == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
+        Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
         run.WaitForGameTime(1.2);
         var after = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
         // A quarter turn changes what the middle of the piece shows.
@@ -122,7 +132,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
 
     /// <summary>The board is all in the window: just inside each corner its plain background shows,
     /// just outside each side the table does (not the board, not a piece).</summary>
-    private void AssertBoardWhole(GameLayout layout, BoardView view, WindowPixels shot, int placedCell)
+    private static void AssertBoardWhole(GameLayout layout, BoardView view, WindowPixels shot, List<int> loose)
     {
         var (left, top, right, bottom) = view.PixelBounds();
         Assert.True(left >= 0 && top >= 0 && right < view.Width && bottom < view.Height, $"the board ({left}, {top}) to ({right}, {bottom}) reaches out of the window");
@@ -132,7 +142,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var frame = Jigsaw.Game.Board.TableView.BoardHalfOf(Jigsaw.Game.Board.TierTable.Get(Tier)) - view.N / 2f;
         foreach (var (cx, cy) in new[] { (0, 0), (view.N - 1, 0), (0, view.N - 1), (view.N - 1, view.N - 1) })
         {
-            if (cx + cy * view.N == placedCell) continue;
+            if (!loose.Contains(cx + cy * view.N)) continue; // a placed piece covers it
             var sx = cx == 0 ? view.Low + inset : view.High - inset;
             var sy = cy == 0 ? view.Low + inset : view.High - inset;
             var (px, py) = view.ToWindow(sx, sy);

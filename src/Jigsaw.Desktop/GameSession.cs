@@ -5,12 +5,13 @@ using Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Content;
+using Jigsaw.Desktop.OwnPictures;
 using Jigsaw.Game.Startup;
 
 namespace Jigsaw.Desktop;
 
 /// <summary>The running game as both hosts see it: the app with its preferences file, log and random
-/// source, its advertising networks, the registered scenes and the frame loop.</summary>
+/// source, its advertising networks, the player's own pictures, the registered scenes and the frame loop.</summary>
 public sealed class GameSession : IDisposable
 {
     private readonly TimelineThread? adTime;
@@ -19,7 +20,8 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
+        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log);
+        var ads = AdSettings.From(App.Settings);
         if (!options.NoAds)
         {
             // Our local networks keep the game's time on a thread of their own, as real ones would.
@@ -27,10 +29,14 @@ public sealed class GameSession : IDisposable
             adTime = new TimelineThread(timeline);
             App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
         }
+        var content = ContentOptions.Full;
+        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find());
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
             Ads = ads,
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
+            OwnPictures = OwnPictures,
+            Picture = options.Picture,
         };
         // Made here rather than inside the game so the window can prepare the pictures for the GPU
         // while the splash shows.
@@ -61,6 +67,9 @@ public sealed class GameSession : IDisposable
 
     public GameLoop Loop { get; }
 
+    public DesktopPictureLibrary OwnPictures { get; }
+
+
     /// <summary>Loads the first scene before any frame runs. A run that skips the splash waits here
     /// for the content made in the background, so its first frame finds everything made and a run
     /// of a fixed number of frames stays reproducible.</summary>
@@ -71,5 +80,9 @@ public sealed class GameSession : IDisposable
         App.LoadSceneNow(name);
     }
 
-    public void Dispose() => adTime?.Dispose();
+    public void Dispose()
+    {
+        OwnPictures.Dispose();
+        adTime?.Dispose();
+    }
 }

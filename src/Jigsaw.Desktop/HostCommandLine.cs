@@ -89,7 +89,7 @@ public static class HostCommandLine
         });
         var picture = new Option<int>("--picture")
         {
-            Description = "The picture of an assembled board, counted from 1.",
+            Description = "The picture that --autoplay plays (and of an assembled board), counted from 1; the player's own pictures come after the built-in ones.",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };

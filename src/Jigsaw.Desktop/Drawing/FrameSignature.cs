@@ -35,7 +35,7 @@ public sealed class FrameSignature
             var at = camera.GameObject.Position;
             current.Add(at.X);
             current.Add(at.Y);
-            current.Add(camera.OrthographicSize);
+            current.Add(camera.ViewHalfHeight);
         }
         if (world != null) AddWorld(world);
         AddUi(ui);

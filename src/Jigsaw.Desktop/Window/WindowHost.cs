@@ -90,7 +90,8 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            RestorePlacement(session.App);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             var fps = options.Uncapped ? 0 : refresh > 0 ? refresh : 60;
             Raylib.SetTargetFPS(fps);
@@ -104,6 +105,27 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>The size and place of the last run, where they still make sense.</summary>
+    private static void RestorePlacement(App app)
+    {
+        if (WindowPlacement.Size(app.Settings) is not { } size) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var screens = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (WindowPlacement.Place(app.Settings, size.Width, size.Height, screens) is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static void RememberPlacement(App app)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode)) return;
+        var at = Raylib.GetWindowPosition();
+        WindowPlacement.Remember(app.Settings, (int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     private int Loop()
     {
         var app = session.App;
@@ -115,6 +137,7 @@ public sealed class WindowHost : IDisposable
         var captured = false;
         warmUp.BeforeFirstFrame();
         var meter = new AllocationMeter();
+        var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
@@ -125,6 +148,7 @@ public sealed class WindowHost : IDisposable
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
@@ -147,6 +171,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
+            RememberPlacement(app);
             loop.Shutdown();
         }
         return 0;
@@ -174,6 +199,10 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) app.Input.TurnWheel(wheel);
+        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -183,8 +212,17 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
                 case KeyboardKey.E: app.Input.PressKey(Key.E); break;
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
+                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             }
         }
+    }
+
+    /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
+    private bool WatchFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) session.OwnPictures.Rescan();
+        return focused;
     }
 
     /// <summary>

@@ -40,6 +40,22 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>A press and release of the right button at a point of the window.</summary>
+    public void RightClick(string window, float x, float y)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(100);
+        Check(Run("click", "3"));
+        Settle(0);
+    }
+
+    /// <summary>Resizes the window as a person dragging its corner would end up with it.</summary>
+    public void Resize(string window, int width, int height)
+    {
+        Check(Run("windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)));
+        Settle(200);
+    }
+
     /// <summary>Moves the pointer to a point of the window without pressing (a hover).</summary>
     public void Move(string window, float x, float y)
     {
@@ -66,6 +82,19 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         else Thread.Sleep(holdMilliseconds);
         Settle(0);
         Check(Run("mouseup", "1"));
+        Settle(0);
+    }
+
+    /// <summary>The window loses the input focus and gets it back, as when a player switches to the
+    /// file manager and returns. No window manager runs here: the window is unmapped (the focus
+    /// goes with it), mapped again and focused directly.</summary>
+    public void Refocus(string window)
+    {
+        Check(Run("windowunmap", "--sync", window));
+        Settle(500);
+        Check(Run("windowmap", "--sync", window));
+        Settle(200);
+        Check(Run("windowfocus", "--sync", window));
         Settle(0);
     }
 

@@ -44,7 +44,7 @@ public sealed class SampleScene : ISceneDefinition
         var home = HomeBuild.Build(ui, canvas, made, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
-        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons);
+        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons, locks);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons);
         manager.anim = [settings.Animator, puzzlePanel.Animator];
         var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);

@@ -10,5 +10,5 @@ void main()
     float g = pieceOutline(cell, sides, _Shape);
     float a = 0.3 * (1.0 - smoothstep(-0.04, 0.08, g));
     if (a <= 0.002) discard;
-    finalColor = vec4(0.06, 0.04, 0.03, a);
+    finalColor = vec4(0.06, 0.04, 0.03, a) * colDiffuse;
 }

@@ -1,14 +1,14 @@
 #version 330
 
 // A rounded rectangle cut from a distance field: a sharp edge for panels and pictures, a wide soft
-// one for shadows. rect is (x, y, width, height) in window pixels with y up, like gl_FragCoord.
+// one for shadows. corner is (radius, softness) in window pixels; the texture coordinates run 0..1
+// over the rectangle (beyond it in the margin), so the rectangle's size in pixels is read from how
+// fast they change. A negative corner is a plain textured quad (text).
 in vec2 fragTexCoord;
 in vec4 fragColor;
+flat in vec2 corner;
 
 uniform sampler2D texture0;
-uniform vec4 rect;
-uniform float radius;
-uniform float softness;
 
 out vec4 finalColor;
 
@@ -20,9 +20,14 @@ float roundedBox(vec2 p, vec2 halfSize, float r)
 
 void main()
 {
-    vec2 halfSize = rect.zw * 0.5;
-    float d = roundedBox(gl_FragCoord.xy - (rect.xy + halfSize), halfSize, radius);
-    float coverage = 1.0 - smoothstep(-softness, softness, d);
+    if (corner.x < 0.0)
+    {
+        finalColor = texture(texture0, fragTexCoord) * fragColor;
+        return;
+    }
+    vec2 halfSize = 0.5 / max(abs(vec2(dFdx(fragTexCoord.x), dFdy(fragTexCoord.y))), vec2(1e-6));
+    float d = roundedBox((fragTexCoord - 0.5) * 2.0 * halfSize, halfSize, corner.x);
+    float coverage = 1.0 - smoothstep(-corner.y, corner.y, d);
     vec4 c = texture(texture0, clamp(fragTexCoord, 0.0, 1.0)) * fragColor;
     finalColor = vec4(c.rgb, c.a * coverage);
 }

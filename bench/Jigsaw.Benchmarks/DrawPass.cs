@@ -6,8 +6,9 @@ namespace Jigsaw.Benchmarks;
 
 /// <summary>
 /// The host's per-frame work that needs no window: the world draw list (sorted, transformed,
-/// batched), the UI draw list and the audio requests. The GPU calls that follow it are measured in
-/// the window itself (JIGSAW_REPORT_ALLOCATIONS=1, see the host's README).
+/// batched), the UI draw list, the check whether the frame equals the last one drawn, and the audio
+/// requests. The GPU calls that follow it are measured in the window itself
+/// (JIGSAW_REPORT_ALLOCATIONS=1, see the host's README).
 /// </summary>
 internal sealed class DrawPass
 {
@@ -15,6 +16,7 @@ internal sealed class DrawPass
     private readonly WorldDrawList world;
     private readonly UiDrawList ui = new();
     private readonly AudioDirector audio = new(new SilentOutput());
+    private readonly FrameSignature signature = new();
 
     public DrawPass() => world = new WorldDrawList(shaders.InputsOf);
 
@@ -28,6 +30,8 @@ internal sealed class DrawPass
     {
         world.Build(app);
         ui.Build(app);
+        var camera = app.MainCamera;
+        signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, camera?.BackgroundColor ?? Engine.Rendering.Color.Black, camera, world, ui);
         audio.Sync(app);
     }
 

@@ -5,12 +5,13 @@ using Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Content;
+using Jigsaw.Desktop.OwnPictures;
 using Jigsaw.Game.Startup;
 
 namespace Jigsaw.Desktop;
 
 /// <summary>The running game as both hosts see it: the app with its preferences file, log and random
-/// source, its advertising networks, the registered scenes and the frame loop.</summary>
+/// source, its advertising networks, the player's own pictures, the registered scenes and the frame loop.</summary>
 public sealed class GameSession : IDisposable
 {
     private readonly TimelineThread? adTime;
@@ -19,7 +20,8 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        var ads = AdSettings.From(JsonSettingsFile.Load(options.Files.SettingsFile, log));
+        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log);
+        var ads = AdSettings.From(App.Settings);
         if (!options.NoAds)
         {
             // Our local networks keep the game's time on a thread of their own, as real ones would.
@@ -27,18 +29,46 @@ public sealed class GameSession : IDisposable
             adTime = new TimelineThread(timeline);
             App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
         }
+        var content = ContentOptions.Full;
+        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find());
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
             Ads = ads,
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
+            OwnPictures = OwnPictures,
+            Picture = options.Picture,
         };
-        JigsawGame.Register(App, ContentOptions.Full, launch);
+        // Made here rather than inside the game so the window can prepare the pictures for the GPU
+        // while the splash shows.
+        Content = Task.Run(() => GameContent.GenerateAsync(ContentOptions.Full));
+        JigsawGame.Register(App, Content, launch);
         Loop = new GameLoop(App);
     }
 
     public App App { get; }
 
+    /// <summary>
+    /// Builds the game scene once, in a throwaway app of its own on a background thread, as soon as
+    /// the content is ready: the first build of a scene runs its code for the first time (compiled
+    /// then), which would otherwise land in the first frame the player sees of it.
+    /// </summary>
+    public Task RehearseGameScene() => Content.ContinueWith(done =>
+    {
+        if (!done.IsCompletedSuccessfully) return;
+        var rehearsal = new App(new MemoryPreferencesStorage(), new DebugLog(), new SharedRandom(1), new FixedNetworkStatus(Reachability.NotReachable));
+        JigsawGame.Register(rehearsal, Content);
+        rehearsal.LoadSceneNow(JigsawGame.GameSceneName);
+        var loop = new GameLoop(rehearsal);
+        for (var i = 0; i < 3; i++) loop.Tick(HostOptions.FixedFrameSeconds);
+    }, TaskScheduler.Default);
+
+    /// <summary>The pictures, icons and sounds, generated in the background from the start.</summary>
+    public Task<GameContent> Content { get; }
+
     public GameLoop Loop { get; }
+
+    public DesktopPictureLibrary OwnPictures { get; }
+
 
     /// <summary>Loads the first scene before any frame runs. A run that skips the splash waits here
     /// for the content made in the background, so its first frame finds everything made and a run
@@ -50,5 +80,9 @@ public sealed class GameSession : IDisposable
         App.LoadSceneNow(name);
     }
 
-    public void Dispose() => adTime?.Dispose();
+    public void Dispose()
+    {
+        OwnPictures.Dispose();
+        adTime?.Dispose();
+    }
 }

@@ -89,7 +89,7 @@ public static class HostCommandLine
         });
         var picture = new Option<int>("--picture")
         {
-            Description = "The picture of an assembled board, counted from 1.",
+            Description = "The picture that --autoplay plays (and of an assembled board), counted from 1; the player's own pictures come after the built-in ones.",
             HelpName = "N",
             DefaultValueFactory = _ => 1,
         };
@@ -109,9 +109,14 @@ public static class HostCommandLine
             Description = "Draw frames as fast as they can be drawn instead of at the screen's refresh rate (for measuring).",
         };
 
+        var msaa = new Option<bool>("--msaa")
+        {
+            Description = "Smooth the edges of every triangle with 4x multisampling (off by default: the game's shaders smooth their own edges, and multisampling slows software OpenGL down).",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped, msaa,
         };
         root.Validators.Add(r =>
         {
@@ -134,6 +139,7 @@ public static class HostCommandLine
             Picture = parsed.GetValue(picture),
             StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
             Uncapped = parsed.GetValue(uncapped),
+            Msaa = parsed.GetValue(msaa),
         }));
         return root;
     }

@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>No frame-rate cap: frames follow each other as fast as they are drawn.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>4x multisampling of the window (the shaders already smooth their own edges).</summary>
+    public bool Msaa { get; init; }
+
     /// <summary>The player's own pictures live here: $XDG_DATA_HOME/jigsaw, else ~/.local/share/jigsaw.</summary>
     public required string DataDirectory { get; init; }
 

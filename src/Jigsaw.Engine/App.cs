@@ -41,6 +41,9 @@ public sealed class App
 
     public Preferences Prefs { get; }
 
+    /// <summary>Our own settings (settings.json); in memory unless the host gives the file.</summary>
+    public JsonSettingsFile Settings { get; set; } = JsonSettingsFile.Parse("{}");
+
     public SharedRandom Random { get; }
 
     public INetworkStatus Network { get; }

@@ -65,6 +65,7 @@ public sealed class GameLoop
         app.Kept.FlushDestroyed();
         app.ApplyPendingLoad();
         app.Prefs.Flush();
+        app.Settings.Flush();
         app.Input.EndFrame();
     }
 
@@ -108,5 +109,9 @@ public sealed class GameLoop
     }
 
     /// <summary>Writes out the preferences (a last try, should saving have failed); called at quit.</summary>
-    public void Shutdown() => app.Prefs.FlushAtQuit();
+    public void Shutdown()
+    {
+        app.Prefs.FlushAtQuit();
+        app.Settings.Flush();
+    }
 }

@@ -10,6 +10,12 @@ public sealed record LaunchOptions(bool Autoplay, int Tier)
     /// <summary>The advertising identifiers the scene gives the ad service.</summary>
     public Ads.AdSettings Ads { get; init; } = Game.Ads.AdSettings.Local;
 
+    /// <summary>The player's own pictures, brought in by the host; null: built-in pictures only.</summary>
+    public Content.IOwnPictureLibrary? OwnPictures { get; init; }
+
+    /// <summary>The picture choice the demo plays, from 1 (the player's own come after the built-in ones).</summary>
+    public int Picture { get; init; } = 1;
+
     /// <summary>A person plays.</summary>
     public static LaunchOptions Play { get; } = new(false, 0);
 }

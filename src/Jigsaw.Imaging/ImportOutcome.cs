@@ -19,6 +19,13 @@ public sealed record PictureAlreadyThere(string FileName, OwnPicture Picture) : 
     public override string Message => $"{FileName} is already among your pictures.";
 }
 
+/// <summary>Found in the pictures folder, but the player removed this picture earlier; left alone.
+/// Dropping the file on the window brings it back.</summary>
+public sealed record PictureWasRemoved(string FileName) : ImportOutcome(FileName)
+{
+    public override string Message => $"{FileName} was removed from your pictures earlier; drop it on the window to bring it back.";
+}
+
 /// <summary>The file was refused and nothing of it was kept.</summary>
 public sealed record PictureRefused(string FileName, string Reason) : ImportOutcome(FileName)
 {

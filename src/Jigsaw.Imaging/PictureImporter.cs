@@ -28,7 +28,9 @@ public sealed class PictureImporter
     internal SourceFile.Opener Open { get; init; } = SourceFile.OpenForReading;
 
     /// <param name="progress">Told the share done so far, 0 to 1, after each step.</param>
-    public ImportOutcome Import(string path, CancellationToken cancel = default, Action<float>? progress = null)
+    /// <param name="keepRemoved">True for files found by a scan of the pictures folder: a picture
+    /// the player removed stays removed. A file dropped on purpose brings it back.</param>
+    public ImportOutcome Import(string path, CancellationToken cancel = default, Action<float>? progress = null, bool keepRemoved = false)
     {
         var name = DisplayName(path);
         try
@@ -43,6 +45,7 @@ public sealed class PictureImporter
                 if (existing != null) return new PictureAlreadyThere(name, existing);
             }
 
+            if (keepRemoved && store.WasRemoved(id)) return new PictureWasRemoved(name);
             cancel.ThrowIfCancellationRequested();
             var pixels = SquareDecoder.Decode(data, store.PictureSize, limits);
             progress?.Invoke(0.6f);
@@ -82,7 +85,7 @@ public sealed class PictureImporter
 
     /// <summary>The file's name as shown to the player, with any control characters made harmless
     /// so a crafted name cannot break a notice or a log line.</summary>
-    internal static string DisplayName(string path) => Printable(Path.GetFileName(Path.TrimEndingDirectorySeparator(path)));
+    public static string DisplayName(string path) => Printable(Path.GetFileName(Path.TrimEndingDirectorySeparator(path)));
 
     internal static string Title(string path)
     {

@@ -23,6 +23,7 @@ public sealed class FrameStats
 {
     public const int Capacity = 60 * 60 * 20;
     private const int Phases = 5;
+    private const int SlowestShown = 5;
 
     private readonly long[] ticks;
     private readonly int[] drawCalls;
@@ -101,14 +102,18 @@ public sealed class FrameStats
             s.Append(c, $"{name,-11} {values[0],7:F2} {Percentile(values, 0.5),7:F2} {Percentile(values, 0.9),7:F2} {values[^1],7:F2}");
             s.AppendLine();
         }
-        var slowest = 0;
-        for (var i = 1; i < recorded; i++) if (FrameMs(i) > FrameMs(slowest)) slowest = i;
-        s.Append(c, $"slowest frame: {SkipFrames + slowest}, {FrameMs(slowest):F2} ms (");
-        for (var p = 0; p < Phases; p++)
+        var order = new int[recorded];
+        for (var i = 0; i < recorded; i++) order[i] = i;
+        Array.Sort(order, (a, b) => FrameMs(b).CompareTo(FrameMs(a)));
+        s.Append("slowest frames:");
+        for (var k = 0; k < Math.Min(SlowestShown, recorded); k++)
         {
-            s.Append(c, $"{(p > 0 ? ", " : "")}{PhaseName((FramePhase)p)} {Ms(ticks[slowest * Phases + p]):F2}");
+            var f = order[k];
+            s.Append(c, $"{(k > 0 ? ";" : "")} {SkipFrames + f}: {FrameMs(f):F1} ms (");
+            for (var p = 0; p < Phases; p++) s.Append(c, $"{(p > 0 ? ", " : "")}{PhaseName((FramePhase)p)} {Ms(ticks[f * Phases + p]):F1}");
+            s.Append(')');
         }
-        s.AppendLine(")");
+        s.AppendLine();
         for (var i = 0; i < recorded; i++) values[i] = drawCalls[i];
         Array.Sort(values, 0, recorded);
         s.Append(c, $"draw calls per frame: min {values[0]:F0}, median {Percentile(values, 0.5):F0}, max {values[^1]:F0}");

@@ -51,7 +51,7 @@ public sealed class WorldDrawList
     public void Build(App app)
     {
         entryCount = 0;
-        pixelsPerUnit = app.MainCamera is { OrthographicSize: > 0 } camera ? app.ScreenHeight / (2f * camera.OrthographicSize) : 0f;
+        pixelsPerUnit = app.MainCamera is { ViewHalfHeight: > 0 } camera ? app.ScreenHeight / (2f * camera.ViewHalfHeight) : 0f;
         Collect(app.Kept);
         Collect(app.Current);
         Array.Sort(entries, 0, entryCount);

@@ -37,6 +37,15 @@ public sealed unsafe class GpuTextures : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Uploads a texture now, if it is not yet, and never lets go of it for being unused.</summary>
+    public void Keep(EngineTexture texture)
+    {
+        Get(texture);
+        var e = entries[texture];
+        e.Kept = true;
+        entries[texture] = e;
+    }
+
     /// <summary>Called once a frame after drawing; now and then lets go of textures no longer drawn.</summary>
     public void EndFrame()
     {
@@ -44,7 +53,7 @@ public sealed unsafe class GpuTextures : IDisposable
         if (frame % ForgetAfterFrames != 0) return;
         foreach (var (texture, e) in entries)
         {
-            if (frame - e.LastUsed > ForgetAfterFrames) stale.Add(texture);
+            if (!e.Kept && frame - e.LastUsed > ForgetAfterFrames) stale.Add(texture);
         }
         foreach (var texture in stale)
         {
@@ -115,5 +124,6 @@ public sealed unsafe class GpuTextures : IDisposable
         public long LastUsed;
         public bool Mipmapped;
         public bool Repeat;
+        public bool Kept;
     }
 }

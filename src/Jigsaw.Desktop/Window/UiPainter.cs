@@ -8,7 +8,8 @@ namespace Jigsaw.Desktop.Window;
 /// <summary>
 /// Draws the UI commands over the world. Panels, pictures, shadows and slider parts go through the
 /// "ui_rect" shader, which cuts rounded corners and soft edges from a distance field; text is drawn
-/// with the bundled font at the pixel size it is shown at.
+/// with the bundled font at the pixel size it is shown at, through the same shader, so the whole UI
+/// is one batch that raylib splits only where the texture changes.
 /// </summary>
 public sealed unsafe class UiPainter : IDisposable
 {
@@ -16,11 +17,7 @@ public sealed unsafe class UiPainter : IDisposable
     private readonly FontCache fonts;
     private readonly TextLayouts layouts = new();
     private readonly Shader shader;
-    private readonly int rectLoc;
-    private readonly int radiusLoc;
-    private readonly int softnessLoc;
     private int screenHeight;
-    private bool shaderOn;
     private int calls;
     private uint batchTexture;
 
@@ -32,9 +29,6 @@ public sealed unsafe class UiPainter : IDisposable
         if (fs == null) throw new FileNotFoundException($"The UI shader is missing from {sources.Folder}.");
         shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The UI shader did not compile.");
-        rectLoc = Raylib.GetShaderLocation(shader, "rect");
-        radiusLoc = Raylib.GetShaderLocation(shader, "radius");
-        softnessLoc = Raylib.GetShaderLocation(shader, "softness");
     }
 
     /// <summary>Draws the list; returns the draw calls it took (raylib's batch draws once per texture
@@ -52,6 +46,7 @@ public sealed unsafe class UiPainter : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        Raylib.BeginShaderMode(shader);
 
         var commands = list.Commands;
         for (var i = 0; i < commands.Count; i++)
@@ -60,9 +55,8 @@ public sealed unsafe class UiPainter : IDisposable
             if (c.Kind == UiCommandKind.Text) DrawText(c);
             else DrawShape(c);
         }
-        ShaderOff();
-        // Text still waits in raylib's batch: draw it while this view is set.
-        Rlgl.DrawRenderBatchActive();
+        // Draw what waits in raylib's batch while this view and shader are set.
+        Raylib.EndShaderMode();
 
         // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -85,18 +79,11 @@ public sealed unsafe class UiPainter : IDisposable
     {
         var b = c.Box;
         if (b.Width <= 0 || b.Height <= 0) return;
-        if (!shaderOn)
-        {
-            Raylib.BeginShaderMode(shader);
-            shaderOn = true;
-        }
-        // The shader works in window pixels with y up, the same frame as the engine's boxes.
-        var rect = new Vector4(b.X, b.Y, b.Width, b.Height);
+        // The shape's parameters travel in its vertices (see ui_rect.vs), so shapes and text share
+        // one batch and a draw call is made only where the texture changes.
         var radius = MathF.Min(c.Radius, MathF.Min(b.Width, b.Height) / 2);
         var softness = MathF.Max(c.Softness, 0.01f);
-        Raylib.SetShaderValue(shader, rectLoc, &rect, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, radiusLoc, &radius, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, softnessLoc, &softness, ShaderUniformDataType.Float);
+        var packed = UiCorner.Pack(radius, softness);
 
         var m = softness + 1;
         var x0 = b.X - m;
@@ -114,25 +101,20 @@ public sealed unsafe class UiPainter : IDisposable
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(x0, top);
+        Rlgl.Vertex3f(x0, top, packed);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(x0, bottom);
+        Rlgl.Vertex3f(x0, bottom, packed);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(x1, bottom);
+        Rlgl.Vertex3f(x1, bottom, packed);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(x1, top);
+        Rlgl.Vertex3f(x1, top, packed);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        // The next shape sets other uniforms: draw this one now.
-        Rlgl.DrawRenderBatchActive();
-        batchTexture = 0;
     }
 
     private void DrawText(in UiCommand c)
     {
-        ShaderOff();
         var label = c.Text!;
         var pixels = FontCache.PixelSizeFor(c.FontPixels);
         var font = fonts.Get(pixels);
@@ -168,14 +150,6 @@ public sealed unsafe class UiPainter : IDisposable
             var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
             fixed (byte* text = line.Utf8) Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0, color);
         }
-    }
-
-    private void ShaderOff()
-    {
-        if (!shaderOn) return;
-        Raylib.EndShaderMode();
-        batchTexture = 0;
-        shaderOn = false;
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

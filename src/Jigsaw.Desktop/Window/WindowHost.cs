@@ -21,6 +21,9 @@ public sealed class WindowHost : IDisposable
     public const string Title = "Jigsaw Puzzles";
     public const string NoAudioLine = "No audio device: the game runs silently.";
 
+    /// <summary>An unchanged frame is still drawn this often (in frames).</summary>
+    public const int RedrawEvery = 30;
+
     private readonly HostOptions options;
     private readonly GameSession session;
     private readonly QuitSignals signals;
@@ -33,6 +36,11 @@ public sealed class WindowHost : IDisposable
     private readonly UiPainter uiPainter;
     private readonly RaylibSoundOutput? sound;
     private readonly AudioDirector? audio;
+    private readonly FrameSignature signature = new();
+    private readonly SplashWarmUp warmUp;
+    private long frameStarted;
+    private double frameSeconds;
+    private int framesSinceDrawn;
 
     private WindowHost(HostOptions options, GameSession session, QuitSignals signals)
     {
@@ -47,6 +55,8 @@ public sealed class WindowHost : IDisposable
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
+        warmUp = new SplashWarmUp(sources, shaders, textures, session.Content);
+        session.RehearseGameScene();
 
         Raylib.InitAudioDevice();
         session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
@@ -66,8 +76,9 @@ public sealed class WindowHost : IDisposable
     public static int Run(HostOptions options, GameSession session, QuitSignals signals)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, Title);
         if (!Raylib.IsWindowReady())
@@ -79,10 +90,12 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            RestorePlacement(session.App);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(options.Uncapped ? 0 : refresh > 0 ? refresh : 60);
-            using var host = new WindowHost(options, session, signals);
+            var fps = options.Uncapped ? 0 : refresh > 0 ? refresh : 60;
+            Raylib.SetTargetFPS(fps);
+            using var host = new WindowHost(options, session, signals) { frameSeconds = fps > 0 ? 1.0 / fps : 0 };
             return host.Loop();
         }
         finally
@@ -90,6 +103,27 @@ public sealed class WindowHost : IDisposable
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The size and place of the last run, where they still make sense.</summary>
+    private static void RestorePlacement(App app)
+    {
+        if (WindowPlacement.Size(app.Settings) is not { } size) return;
+        Raylib.SetWindowSize(size.Width, size.Height);
+        var screens = new List<(int, int, int, int)>();
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        if (WindowPlacement.Place(app.Settings, size.Width, size.Height, screens) is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static void RememberPlacement(App app)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode)) return;
+        var at = Raylib.GetWindowPosition();
+        WindowPlacement.Remember(app.Settings, (int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     private int Loop()
@@ -102,6 +136,7 @@ public sealed class WindowHost : IDisposable
         var frames = 0;
         var captured = false;
         var meter = new AllocationMeter();
+        var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
@@ -109,18 +144,21 @@ public sealed class WindowHost : IDisposable
             while (!ShouldQuit(app))
             {
                 stats?.BeginFrame();
+                frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
                 ReadInput(app);
+                focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
+                if (!warmUp.Done && app.Current.Name == JigsawGame.SplashSceneName) warmUp.Step();
                 stats?.EndPhase(FramePhase.Tick);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 var capture = last ? options.ScreenshotPath : null;
-                var calls = Paint(app, capture, stats);
+                var (calls, drawn) = Paint(app, capture, stats);
                 captured |= capture != null;
-                stats?.EndFrame(calls, true);
+                stats?.EndFrame(calls, drawn);
                 meter.FrameDone();
                 beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
@@ -132,6 +170,7 @@ public sealed class WindowHost : IDisposable
         }
         finally
         {
+            RememberPlacement(app);
             loop.Shutdown();
         }
         return 0;
@@ -159,6 +198,10 @@ public sealed class WindowHost : IDisposable
         var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) app.Input.TurnWheel(wheel);
+        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
         // Read the queue of presses, not the key state: a press and release that land in the same
         // event poll never show as "pressed" in the state, but they are still in the queue.
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
@@ -168,20 +211,48 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
                 case KeyboardKey.E: app.Input.PressKey(Key.E); break;
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
+                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
             }
         }
     }
 
-    /// <summary>Builds the draw lists, draws them and presents the frame; returns the draw calls.</summary>
-    private int Paint(App app, string? screenshot, FrameStats? stats)
+    /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
+    private bool WatchFocus(bool wasFocused)
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused && !wasFocused) session.OwnPictures.Rescan();
+        return focused;
+    }
+
+    /// <summary>
+    /// Builds the draw lists; draws and presents them unless they equal the last frame drawn, in
+    /// which case the picture on screen is left as it is (input is still read, and the frame waits
+    /// out its time). Every <see cref="RedrawEvery"/> frames it is drawn anyway, so a window the
+    /// system lost the picture of is soon whole again. Returns the draw calls and whether it drew.
+    /// </summary>
+    private (int Calls, bool Drawn) Paint(App app, string? screenshot, FrameStats? stats)
     {
         var camera = app.MainCamera;
         if (camera != null) world.Build(app);
         ui.Build(app);
+        var background = camera == null ? Engine.Rendering.Color.Black : camera.BackgroundColor with { A = 1 };
+        var unchanged = signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, background, camera, camera != null ? world : null, ui);
         stats?.EndPhase(FramePhase.DrawLists);
 
+        if (unchanged && screenshot == null && framesSinceDrawn < RedrawEvery)
+        {
+            framesSinceDrawn++;
+            stats?.EndPhase(FramePhase.Submit);
+            Raylib.PollInputEvents();
+            WaitOutTheFrame();
+            textures.EndFrame();
+            stats?.EndPhase(FramePhase.Present);
+            return (0, false);
+        }
+        framesSinceDrawn = 0;
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(camera == null ? Color.Black : ColorBytes.From(camera.BackgroundColor with { A = 1 }));
+        Raylib.ClearBackground(ColorBytes.From(background));
         var calls = camera != null ? worldPainter.Draw(world, camera) : 0;
         calls += uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
         if (screenshot != null) SaveScreenshot(app, screenshot);
@@ -189,7 +260,15 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         textures.EndFrame();
         stats?.EndPhase(FramePhase.Present);
-        return calls;
+        return (calls, true);
+    }
+
+    /// <summary>A frame not drawn has no swap to pace it: sleep to the frame rate's next tick.</summary>
+    private void WaitOutTheFrame()
+    {
+        if (frameSeconds <= 0) return;
+        var left = frameSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(frameStarted).TotalSeconds;
+        if (left > 0) Raylib.WaitTime(left);
     }
 
     private static void SaveScreenshot(App app, string path)

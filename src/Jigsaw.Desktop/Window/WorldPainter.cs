@@ -6,7 +6,7 @@ namespace Jigsaw.Desktop.Window;
 
 /// <summary>
 /// Draws the world part of a frame through the main camera: an orthographic view centred on the
-/// camera, half its height <see cref="Camera.OrthographicSize"/>, x to the right and y up. One draw
+/// camera, half its height <see cref="Camera.ViewHalfHeight"/>, x to the right and y up. One draw
 /// call per batch (more only for batches past a mesh's size).
 /// </summary>
 public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textures) : IDisposable
@@ -19,7 +19,7 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         if (list.Batches.Count == 0) return 0;
         Rlgl.DrawRenderBatchActive();
         var c = camera.GameObject.Position;
-        var halfH = camera.OrthographicSize;
+        var halfH = camera.ViewHalfHeight;
         var halfW = halfH * camera.Aspect;
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

@@ -17,6 +17,7 @@ public enum Key
 public sealed class InputState
 {
     private readonly bool[] keysDown = new bool[3];
+    private readonly List<string> droppedFiles = [];
     private bool heldLastFrame;
     private bool scripted;
     private Vector2 scriptedPosition;
@@ -47,7 +48,25 @@ public sealed class InputState
         scriptedHeld = held;
     }
 
+    /// <summary>Paths of files dropped onto the window in this frame (most frames: none).</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>The host reports files dropped onto the window; they are there for one frame.</summary>
+    public void DropFiles(IEnumerable<string> paths) => droppedFiles.AddRange(paths);
+
     public void PressKey(Key key) => keysDown[(int)key] = true;
+
+    /// <summary>The second button (a right-click) went down in this frame, at the pointer.</summary>
+    public bool AlternatePressed { get; private set; }
+
+    /// <summary>Notches the wheel turned in this frame (either way; 0 when still).</summary>
+    public float WheelTurn { get; private set; }
+
+    /// <summary>The host reports a right-click in this frame.</summary>
+    public void PressAlternate() => AlternatePressed = true;
+
+    /// <summary>The host reports the wheel's turn in this frame.</summary>
+    public void TurnWheel(float notches) => WheelTurn += notches;
 
     /// <summary>A layer over the whole screen (an advert) that takes every key while it is set:
     /// the frame's keys go to it alone, and nothing else sees them.</summary>
@@ -64,7 +83,13 @@ public sealed class InputState
         heldLastFrame = PointerHeld;
     }
 
-    internal void EndFrame() => Array.Clear(keysDown);
+    internal void EndFrame()
+    {
+        Array.Clear(keysDown);
+        AlternatePressed = false;
+        WheelTurn = 0;
+        droppedFiles.Clear();
+    }
 
     /// <summary>Called by the frame loop before the pointer is routed.</summary>
     internal void RouteKeys()

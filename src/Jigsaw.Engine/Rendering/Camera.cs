@@ -15,6 +15,13 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.2f, 0.3f, 0.45f);
 
+    /// <summary>What widens the view to the window's shape; none shows exactly <see cref="OrthographicSize"/>.</summary>
+    public ICameraFit? Fit { get; set; }
+
+    /// <summary>Half the height the camera really shows: <see cref="OrthographicSize"/>, or more where
+    /// <see cref="Fit"/> widens it. Every conversion and the host's drawing use this.</summary>
+    public float ViewHalfHeight => Fit?.ViewHalfHeight(OrthographicSize, PixelWidth, PixelHeight) ?? OrthographicSize;
+
     public float PixelWidth => App.ScreenWidth;
 
     public float PixelHeight => App.ScreenHeight;
@@ -30,7 +37,7 @@ public sealed class Camera : Component
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var cam = GameObject.Position;
-        var halfH = OrthographicSize;
+        var halfH = ViewHalfHeight;
         var halfW = halfH * Aspect;
         return new Vector3(
             (world.X - cam.X + halfW) / (2 * halfW),
@@ -44,11 +51,18 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var cam = GameObject.Position;
-        var halfH = OrthographicSize;
+        var halfH = ViewHalfHeight;
         var halfW = halfH * Aspect;
         return new Vector3(
             cam.X - halfW + viewport.X * 2 * halfW,
             cam.Y - halfH + viewport.Y * 2 * halfH,
             cam.Z + viewport.Z);
     }
+}
+
+/// <summary>Fits a camera's view to the window: from the size the game set and the window's pixels,
+/// the half height to show. Called often; it must be cheap and allocate nothing.</summary>
+public interface ICameraFit
+{
+    float ViewHalfHeight(float orthographicSize, float pixelWidth, float pixelHeight);
 }

@@ -46,7 +46,9 @@ public sealed class AtomicFileWriter(IDiskSync? sync = null)
             case FileKind.Folder: throw new IOException($"Is a directory : '{temp}'", IsFolder);
             case FileKind.Fifo: throw new IOException($"A FIFO, not a regular file : '{temp}'", NotRegular);
         }
-        using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Shared, not exclusive: on Unix an exclusive open takes a flock that lives on the file's inode,
+        // and one writer at a time is the folder lock's job, not this file's.
+        using (var file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
         {
             RandomAccess.Write(file, bytes, 0);
             sync.SyncFile(file, temp);

@@ -27,7 +27,7 @@ public sealed class DamagedFileKeeper(TimeProvider? time = null, IDiskSync? sync
             Microsoft.Win32.SafeHandles.SafeFileHandle file;
             try
             {
-                file = File.OpenHandle(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                file = File.OpenHandle(aside, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             }
             catch (IOException e) when (e.HResult == AlreadyExists && attempt < MaxAttempts)
             {

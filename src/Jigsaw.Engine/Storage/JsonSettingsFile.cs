@@ -5,8 +5,10 @@ namespace Engine.Storage;
 
 /// <summary>
 /// Our own settings beside the preferences: <c>settings.json</c>, one JSON object of named values.
-/// Read once at start-up and never written here, so a damaged or odd file is reported in the log,
-/// left as it is, and the defaults apply. Only a regular file of a sane size is read.
+/// Read once at start-up (only a regular file of a sane size); a damaged or odd file is reported in
+/// the log and the defaults apply. The game may set numbers of its own (the window's place, best
+/// times): they are written at the end of the frame that changed them, atomically, with every other
+/// value of the file kept as it was; a damaged file is first copied aside, so nothing in it is lost.
 /// </summary>
 public sealed class JsonSettingsFile
 {
@@ -15,11 +17,16 @@ public sealed class JsonSettingsFile
 
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     private readonly DebugLog? log;
+    private readonly bool inMemory;
+    private byte[]? damaged;
+    private bool unreadable;
+    private bool dirty;
 
-    private JsonSettingsFile(string path, DebugLog? log)
+    private JsonSettingsFile(string path, DebugLog? log, bool inMemory = false)
     {
         FilePath = path;
         this.log = log;
+        this.inMemory = inMemory;
     }
 
     public string FilePath { get; }
@@ -35,7 +42,7 @@ public sealed class JsonSettingsFile
     /// <summary>Settings from JSON text (tests).</summary>
     public static JsonSettingsFile Parse(string json, DebugLog? log = null)
     {
-        var settings = new JsonSettingsFile("(text)", log);
+        var settings = new JsonSettingsFile("(text)", log, inMemory: true);
         settings.ReadBytes(System.Text.Encoding.UTF8.GetBytes(json));
         return settings;
     }
@@ -58,6 +65,47 @@ public sealed class JsonSettingsFile
         return fallback;
     }
 
+    /// <summary>A number, if the file has one under <paramref name="key"/> (no complaint when absent).</summary>
+    public bool TryNumber(string key, out double value)
+    {
+        value = 0;
+        if (!values.ContainsKey(key)) return false;
+        value = Number(key, double.NaN);
+        return !double.IsNaN(value);
+    }
+
+    /// <summary>Sets a number; the file is rewritten at the next <see cref="Flush"/>.</summary>
+    public void SetNumber(string key, double value)
+    {
+        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "settings hold finite numbers only");
+        if (values.TryGetValue(key, out var old) && old.ValueKind == JsonValueKind.Number && old.GetDouble() == value) return;
+        values[key] = JsonSerializer.SerializeToElement(value);
+        dirty = true;
+    }
+
+    /// <summary>Writes the file if a value changed since the last write (the frame's end and quit).</summary>
+    public void Flush()
+    {
+        if (!dirty) return;
+        dirty = false;
+        if (inMemory || unreadable) return;
+        try
+        {
+            if (damaged != null)
+            {
+                var aside = new DamagedFileKeeper().KeepCopy(FilePath, damaged);
+                log?.Write($"Settings file {FilePath} was damaged; its old contents are kept as {aside}.");
+                damaged = null;
+            }
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+            new AtomicFileWriter().Write(FilePath, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Write($"Settings file {FilePath} could not be written ({e.Message}); the settings stay for this run.");
+        }
+    }
+
     public void Complain(string problem) =>
         log?.Write($"Settings file {FilePath}: {problem}; using the default instead (the file is left as it is).");
 
@@ -66,7 +114,12 @@ public sealed class JsonSettingsFile
         var read = BoundedFileReader.Read(FilePath, MaxBytes);
         if (read.Kind == FileKind.Missing) return;
         if (read.Bytes is { } bytes) ReadBytes(bytes);
-        else log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is left as it is).");
+        else
+        {
+            // What could not be read cannot be kept either: this run never writes over it.
+            unreadable = true;
+            log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is left as it is).");
+        }
     }
 
     private void ReadBytes(byte[] bytes)
@@ -80,7 +133,8 @@ public sealed class JsonSettingsFile
         catch (JsonException e)
         {
             values.Clear();
-            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is left as it is).");
+            damaged = bytes;
+            log?.Write($"Settings file {FilePath} could not be read ({e.Message}); using the defaults (the file is kept aside before it is next written).");
         }
     }
 }

@@ -113,6 +113,13 @@ public sealed partial class PieceGenerator : Component
     /// <summary>Gives the latest piece the tier's piece scale; a tier outside 0..10 changes nothing.</summary>
     public void Scaling()
     {
-        if (pieceGameObject != null) BoardGrid.ApplyPieceScale(pieceGameObject, Find<GameManager>()!.count);
+        if (pieceGameObject == null) return;
+        var tier = Find<GameManager>()!.count;
+        BoardGrid.ApplyPieceScale(pieceGameObject, tier);
+        // The clamp keeps the piece's whole body in view: its margin is half the body.
+        if (TierTable.TryGet(tier, out var t) && pieceGameObject.GetComponent<Pieces.MovePieces>() is { } move)
+        {
+            move.halfPlayerSize = TableView.At(t, t.CameraSize, 1f).Body / 2;
+        }
     }
 }

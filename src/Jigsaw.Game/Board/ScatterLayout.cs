@@ -3,79 +3,163 @@ using System.Numerics;
 namespace Jigsaw.Game.Board;
 
 /// <summary>
-/// Where the loose pieces of a tier wait: a grid in the two margins left and right of the board,
-/// inside the camera's view of that tier in a 16:9 window. The grid is chosen to keep pieces as far
-/// apart as the margins allow (small boards have narrow margins, so their pieces overlap a little),
-/// below the play bar. The positions are ordered so that any first few of
-/// them are spread out too: a re-scatter of the last pieces uses only the first entries.
+/// Where the loose pieces of a tier wait in a given view: on grids in the margins around the board
+/// (left and right of it, and above and below it where the window leaves room), every piece whole in
+/// view, clear of the board and below the play bar. All margins share one spacing, the widest at which
+/// they hold every piece; where it is less than a piece, pieces overlap, evenly. The positions are
+/// ordered so that any first few of them are spread out too: a re-scatter of the last pieces uses only
+/// the first entries. Each arrangement number gives another order and a slightly shifted grid, so a
+/// re-scatter looks new without drawing anything from the game's random source.
 /// </summary>
 public static class ScatterLayout
 {
-    public const float ReferenceAspect = 16f / 9f;
-    /// <summary>The share of the view's height the play bar covers.</summary>
-    public const float TopBarShare = 0.11f;
-    private const float HalfCell = 0.5f;
-    /// <summary>How far the longest connector (the classic knob) reaches beyond a cell.</summary>
-    private const float ConnectorReach = 0.34f;
-    private const float BoardGap = 0.04f;
-    private const float WidestPitch = 1.1f;
+    /// <summary>The widest spacing, in piece bodies: beyond it pieces only drift apart.</summary>
+    public const float WidestPitch = 1.1f;
 
-    public static List<Vector2> Positions(Tier tier)
+    /// <summary>The spacing the game keeps at the least (in bodies), widening the view where needed:
+    /// small boards keep pieces apart, large ones let them overlap by a fifth.</summary>
+    public static float LeastPitch(int n) => n <= 6 ? 1f : 0.8f;
+
+    /// <summary>The spacing a tier keeps in every window: what its margins give in the reference
+    /// window at its camera size, within the least and widest spacing.</summary>
+    public static float TargetPitch(Tier tier)
     {
-        var needed = tier.N * tier.N;
-        var halfHeight = tier.CameraSize;
-        var halfWidth = halfHeight * ReferenceAspect;
-        // Whole pieces, connectors included, stay off the board; a piece's own cell stays in view.
-        // Where the margin is too narrow for both (2 x 2), staying in view wins.
-        var innerX = tier.N / 2f + HalfCell + ConnectorReach + BoardGap;
-        var outerX = halfWidth - HalfCell;
-        if (outerX < innerX) innerX = outerX;
-        var bottom = -halfHeight + HalfCell;
-        var barTop = halfHeight - HalfCell - 2 * halfHeight * TopBarShare;
-
-        // The play bar's buttons would take a press meant for a piece under them: stay below it.
-        var top = barTop;
-        var (columns, rows, _) = BestGrid(outerX - innerX, top - bottom, needed);
-
-        var grid = new List<Vector2>(2 * columns * rows);
-        var stepX = columns > 1 ? (outerX - innerX) / (columns - 1) : 0;
-        var stepY = rows > 1 ? (top - bottom) / (rows - 1) : 0;
-        var y0 = rows > 1 ? bottom : (bottom + top) / 2;
-        for (var c = 0; c < columns; c++)
-        {
-            for (var r = 0; r < rows; r++)
-            {
-                var x = innerX + c * stepX;
-                var y = y0 + r * stepY;
-                grid.Add(new Vector2(-x, y));
-                grid.Add(new Vector2(x, y));
-            }
-        }
-        return SpreadOrder(grid);
+        var reference = TableView.At(tier, tier.CameraSize, TableView.ReferenceWidth / TableView.ReferenceHeight);
+        var body = reference.Body;
+        var pitch = WidestPitchFor(reference, tier.N * tier.N, body * 0.2f, body * WidestPitch);
+        return Math.Clamp(pitch, body * LeastPitch(tier.N), body * WidestPitch);
     }
 
-    /// <summary>The grid (columns x rows per side) that holds every piece with the widest spacing.</summary>
-    private static (int Columns, int Rows, float Spacing) BestGrid(float width, float height, int needed)
+    /// <summary>The positions of the tier's set for a view, at least N x N of them.</summary>
+    public static List<Vector2> Positions(TableView view, int arrangement = 0)
     {
-        width = MathF.Max(width, 0);
-        height = MathF.Max(height, 0);
-        var best = (Columns: 1, Rows: Math.Max(1, (needed + 1) / 2), Spacing: -1f);
-        for (var columns = 1; columns <= 40; columns++)
+        var needed = view.N * view.N;
+        var pitch = WidestPitchFor(view, needed, view.Body * 0.05f, view.Body * WidestPitch);
+        var grid = new List<Vector2>(needed + 16);
+        if (Capacity(view, pitch) >= needed) Regions(view, pitch, grid, arrangement);
+        else Everywhere(view, needed, grid);
+        return SpreadOrder(grid, arrangement);
+    }
+
+    /// <summary>How many pieces the margins of a view hold at a spacing.</summary>
+    public static int Capacity(TableView view, float pitch) => Regions(view, pitch, null, 0);
+
+    /// <summary>The widest spacing in [least, widest] at which the margins hold <paramref name="needed"/>
+    /// pieces; the least when none does.</summary>
+    private static float WidestPitchFor(TableView view, int needed, float least, float widest)
+    {
+        if (Capacity(view, widest) >= needed) return widest;
+        if (Capacity(view, least) < needed) return least;
+        float lo = least, hi = widest;
+        for (var i = 0; i < 24; i++)
         {
-            var rows = Math.Max(1, (needed + 2 * columns - 1) / (2 * columns));
-            var sx = columns > 1 ? width / (columns - 1) : float.MaxValue;
-            var sy = rows > 1 ? height / (rows - 1) : float.MaxValue;
-            var spacing = MathF.Min(MathF.Min(sx, sy), WidestPitch);
-            if (spacing > best.Spacing + 1e-4f) best = (columns, rows, spacing);
+            var mid = (lo + hi) / 2;
+            if (Capacity(view, mid) >= needed) lo = mid;
+            else hi = mid;
         }
-        return best;
+        return lo;
+    }
+
+    /// <summary>The margins as rectangles of piece centres, each filled with an even grid whose step is
+    /// at least <paramref name="pitch"/>. Counts the points, and adds them to <paramref name="into"/>.</summary>
+    private static int Regions(TableView v, float pitch, List<Vector2>? into, int arrangement)
+    {
+        var reach = v.Reach;
+        var c = TableView.BoardCentre;
+        var xl = -v.HalfWidth + reach;
+        var xr = v.HalfWidth - reach;
+        var yb = -v.HalfHeight + reach;
+        var yt = v.Top - reach;
+        var clear = v.BoardClearance;
+        var bx0 = c.X - clear;
+        var bx1 = c.X + clear;
+        var by0 = c.Y - clear;
+        var by1 = c.Y + clear;
+        if (xl > xr || yb > yt) return 0;
+
+        var count = 0;
+        var left = bx0 >= xl;
+        var right = bx1 <= xr;
+        if (left) count += Fill(xl, bx0, yb, yt, pitch, into, arrangement, 1);
+        if (right) count += Fill(bx1, xr, yb, yt, pitch, into, arrangement, 2);
+        // Above and below the board, between the side margins (kept a step from their inner columns).
+        var mx0 = left ? bx0 + pitch : xl;
+        var mx1 = right ? bx1 - pitch : xr;
+        if (mx0 <= mx1)
+        {
+            if (by0 >= yb) count += Fill(mx0, mx1, yb, by0, pitch, into, arrangement, 3);
+            if (by1 <= yt) count += Fill(mx0, mx1, by1, yt, pitch, into, arrangement, 4);
+        }
+        return count;
+    }
+
+    private static int Fill(float x0, float x1, float y0, float y1, float pitch, List<Vector2>? into, int arrangement, int region)
+    {
+        var columns = (int)MathF.Floor((x1 - x0) / pitch + 1e-4f) + 1;
+        var rows = (int)MathF.Floor((y1 - y0) / pitch + 1e-4f) + 1;
+        if (into == null) return columns * rows;
+        var stepX = columns > 1 ? (x1 - x0) / (columns - 1) : 0;
+        var stepY = rows > 1 ? (y1 - y0) / (rows - 1) : 0;
+        for (var i = 0; i < columns; i++)
+        {
+            for (var j = 0; j < rows; j++)
+            {
+                var x = columns > 1 ? x0 + i * stepX : (x0 + x1) / 2;
+                var y = rows > 1 ? y0 + j * stepY : (y0 + y1) / 2;
+                if (arrangement != 0)
+                {
+                    // A small shift of each point, its own for every arrangement, inside the margin.
+                    var (jx, jy) = Jitter(arrangement, region, i, j);
+                    x = Math.Clamp(x + jx * pitch * 0.12f, x0, x1);
+                    y = Math.Clamp(y + jy * pitch * 0.12f, y0, y1);
+                }
+                into.Add(new Vector2(x, y));
+            }
+        }
+        return columns * rows;
+    }
+
+    /// <summary>Where the margins cannot hold the pieces at all (a window far too small): an even grid
+    /// over the whole view below the play bar, pieces whole in view, over the board if they must be.</summary>
+    private static void Everywhere(TableView v, int needed, List<Vector2> into)
+    {
+        var half = MathF.Min(v.Reach, MathF.Min(v.HalfWidth, (v.Top + v.HalfHeight) / 2));
+        var x0 = -v.HalfWidth + half;
+        var x1 = v.HalfWidth - half;
+        var y0 = -v.HalfHeight + half;
+        var y1 = MathF.Max(y0, v.Top - half);
+        var aspect = MathF.Max(x1 - x0, 1e-3f) / MathF.Max(y1 - y0, 1e-3f);
+        var columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(needed * aspect)));
+        var rows = Math.Max(1, (needed + columns - 1) / columns);
+        for (var i = 0; i < columns; i++)
+        {
+            for (var j = 0; j < rows; j++)
+            {
+                var x = columns > 1 ? x0 + i * (x1 - x0) / (columns - 1) : (x0 + x1) / 2;
+                var y = rows > 1 ? y0 + j * (y1 - y0) / (rows - 1) : (y0 + y1) / 2;
+                into.Add(new Vector2(x, y));
+            }
+        }
+    }
+
+    /// <summary>Two numbers in [-1, 1] from a mix of the inputs (our own hash, not the random source).</summary>
+    private static (float, float) Jitter(int arrangement, int region, int i, int j)
+    {
+        var h = (ulong)arrangement * 0x9E3779B97F4A7C15UL ^ (ulong)region * 0xBF58476D1CE4E5B9UL ^ (ulong)i * 0x94D049BB133111EBUL ^ (ulong)j * 0x2545F4914F6CDD1DUL;
+        h ^= h >> 31;
+        h *= 0xD6E8FEB86659FD93UL;
+        h ^= h >> 29;
+        var a = (h & 0xFFFF) / 32767.5f - 1f;
+        var b = ((h >> 16) & 0xFFFF) / 32767.5f - 1f;
+        return (a, b);
     }
 
     /// <summary>Farthest-point order: each next position is the one farthest from all taken so far,
-    /// starting beside the middle of the board.</summary>
-    private static List<Vector2> SpreadOrder(List<Vector2> grid)
+    /// starting beside the middle of the board (or, for another arrangement, elsewhere).</summary>
+    private static List<Vector2> SpreadOrder(List<Vector2> grid, int arrangement)
     {
         var ordered = new List<Vector2>(grid.Count);
+        if (grid.Count == 0) return ordered;
         var nearest = new float[grid.Count];
         var taken = new bool[grid.Count];
         var first = 0;
@@ -83,6 +167,7 @@ public static class ScatterLayout
         {
             if (MathF.Abs(grid[i].Y) + MathF.Abs(grid[i].X) * 0.01f < MathF.Abs(grid[first].Y) + MathF.Abs(grid[first].X) * 0.01f) first = i;
         }
+        if (arrangement != 0) first = (int)((uint)(arrangement * 2654435761u) % (uint)grid.Count);
         Array.Fill(nearest, float.MaxValue);
         var next = first;
         while (next >= 0)

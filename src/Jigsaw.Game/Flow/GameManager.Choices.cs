@@ -99,6 +99,8 @@ public sealed partial class GameManager
     {
         DragGate.Take(DragHold.Dealing);
         isRotForScatter = true;
+        // The set's positions shift and reorder, so the pieces land in a new arrangement.
+        Find<TableFit>()?.NewArrangement();
         isT = true;
         Find<PieceGenerator>()!.Speed();
     }

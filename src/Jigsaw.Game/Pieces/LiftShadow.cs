@@ -6,21 +6,48 @@ using Jigsaw.Game.Flow;
 namespace Jigsaw.Game.Pieces;
 
 /// <summary>
-/// The faint shadow a piece casts while the player holds it, so a lifted piece reads as card held
-/// above the table. The shadow is a child drawn with the piece's own mesh, just under the piece.
+/// The shadow a loose piece casts, so it reads as card lying on the table and never as a placed
+/// piece: faint and close while it rests, deeper and further while the player holds it, gone once
+/// it is placed. The shadow is a child drawn with the piece's own mesh, under the piece.
 /// </summary>
 public sealed class LiftShadow(MeshRenderer shadow) : Component
 {
     /// <summary>Down and to the right of the piece, in world units, whatever way the piece is turned.</summary>
-    private static readonly Vector3 Offset = new(0.05f, -0.07f, 0f);
+    private static readonly Vector3 RestingOffset = new(0.025f, -0.035f, 0f);
+    private static readonly Vector3 LiftedOffset = new(0.05f, -0.07f, 0f);
+    private static readonly Color RestingTint = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color LiftedTint = Color.White;
 
-    public bool Lifted => shadow.Enabled;
+    /// <summary>The player holds the piece (an accepted press, not yet let go).</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>The deeper shadow of a held piece shows.</summary>
+    public bool Lifted => Held && shadow.Enabled;
+
+    /// <summary>Any shadow shows (a loose piece).</summary>
+    public bool Casting => shadow.Enabled;
+
+    public override void OnStart() => Rest();
+
+    public override void OnUpdate()
+    {
+        if (!shadow.Enabled) return;
+        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked)
+        {
+            shadow.Enabled = false;
+            Held = false;
+            return;
+        }
+        Follow();
+    }
 
     public override void OnPointerDown()
     {
         var manager = Find<GameManager>()!;
         if (!manager.ismyDrag || GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return;
-        shadow.Enabled = true;
+        Held = true;
+        shadow.Layer = DrawLayers.LoosePieces;
+        shadow.Material.Color = LiftedTint;
         shadow.BringToFront();
         GetComponent<MeshRenderer>()!.BringToFront();
         Follow();
@@ -28,10 +55,23 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
 
     public override void OnPointerDrag()
     {
-        if (shadow.Enabled) Follow();
+        if (Held) Follow();
     }
 
-    public override void OnPointerUp() => shadow.Enabled = false;
+    public override void OnPointerUp()
+    {
+        Held = false;
+        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) shadow.Enabled = false;
+        else Rest();
+    }
 
-    private void Follow() => shadow.GameObject.Position = GameObject.Position + Offset;
+    private void Rest()
+    {
+        shadow.Enabled = true;
+        shadow.Layer = DrawLayers.RestingShadows;
+        shadow.Material.Color = RestingTint;
+        Follow();
+    }
+
+    private void Follow() => shadow.GameObject.Position = GameObject.Position + (Held ? LiftedOffset : RestingOffset);
 }

@@ -24,6 +24,8 @@ public sealed partial class MovePieces
         manager.showTimeText.Text = manager.timerString ?? "";
         manager.isPuzzles = true;
         manager.star.SetActive(true);
+        // Our own finish: confetti over the picture with the time and the best time, before the card.
+        Find<Finish.Celebration>()?.Begin(manager.gameTimer, App.Prefs.GetInt(Keys.Picture), manager.count);
         // The routine runs on the scene controller, not on this piece: the next puzzle's start
         // destroys the placed pieces, and the player must not lose the stars already earned.
         // What it shows, though, belongs to this board and ends with it.

@@ -51,6 +51,7 @@ public sealed partial class MovePieces
         GetComponent<travel2>()!.Enabled = false;
         GetComponent<Edges>()!.Enabled = false;
         Find<Sound>()?.SoundPlay(0);
+        GetComponent<PlacementGlow>()?.Play();
         slot.SetActive(false);
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
         var animator = GetComponent<Animator>()!;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Ui;
+using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;
@@ -74,7 +75,10 @@ public sealed partial class MovePieces : Component
         GameObject.Position = App.MainCamera!.ScreenToWorldPoint(screen);
     }
 
-    /// <summary>Keeps the piece's position inside the rectangle the camera shows at its depth.</summary>
+    /// <summary>Keeps the piece inside the rectangle the camera shows at its depth. The margin
+    /// <see cref="halfPlayerSize"/> is half the piece's body (set with its scale), so the whole body
+    /// stays in view; the top edge is the play bar's lower edge, since a piece under the bar could
+    /// not be picked up again.</summary>
 #pragma warning disable IDE1006 // the scene binds this name
     public void clampPlayerMovement()
 #pragma warning restore IDE1006
@@ -86,10 +90,11 @@ public sealed partial class MovePieces : Component
         var bottomLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, depth));
         var bottomRight = camera.ViewportToWorldPoint(new Vector3(1, 0, depth));
         var topLeft = camera.ViewportToWorldPoint(new Vector3(0, 1, depth));
+        var bar = pieceStatus == Locked ? 0f : Find<TableFit>()?.View.BarHeight ?? 0f;
         var minX = bottomLeft.X + halfPlayerSize;
         var maxX = bottomRight.X - halfPlayerSize;
         var minY = bottomLeft.Y + halfPlayerSize;
-        var maxY = topLeft.Y - halfPlayerSize;
+        var maxY = topLeft.Y - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
         GameObject.Position = new Vector3(x, y, p.Z);

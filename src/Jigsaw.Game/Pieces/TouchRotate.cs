@@ -41,12 +41,22 @@ public sealed class TouchRotate : Component
     {
         timeAtButtonUp = timeCurrent;
         timeButtonHeld = timeAtButtonUp - timeAtButtonDown;
+        if ((double)timeButtonHeld > MaxTapSeconds) return;
+        Turn();
+    }
+
+    /// <summary>A right-click or a turn of the wheel over the piece: the quarter turn of a tap, under
+    /// the same conditions (a placed piece has no collider and is never reached).</summary>
+    public void TurnLikeATap()
+    {
+        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return;
+        Turn();
+    }
+
+    private void Turn()
+    {
         var manager = Find<GameManager>()!;
-        if ((double)timeButtonHeld > MaxTapSeconds || isrot || GetComponent<MovePieces>()!.isPaste
-            || !manager.isRotatePieces || !manager.ismyDrag)
-        {
-            return;
-        }
+        if (isrot || GetComponent<MovePieces>()!.isPaste || !manager.isRotatePieces || !manager.ismyDrag) return;
         StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());

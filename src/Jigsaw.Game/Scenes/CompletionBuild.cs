@@ -14,7 +14,7 @@ public sealed record CompletionParts(SceneObject Banner, SceneObject StarEffect)
 /// award, and the star effect above it.</summary>
 public static class CompletionBuild
 {
-    public static CompletionParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, StarsAnim stars, IconSet icons)
+    public static CompletionParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, StarsAnim stars, IconSet icons, Finish.Celebration celebration)
     {
         var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.Bottom, 0, 92, 560, 150));
         var title = Layout.TopBand(-62, -12, left: 24, right: 24);
@@ -26,7 +26,8 @@ public static class CompletionBuild
         var again = Layout.Square(Anchor.Right, -128, 0, 64);
         ui.Button("Completion Again", banner, again, manager.PlayInPiecePanel, icons.Play, radius: 32, tip: "Play again");
         manager.complAnim = banner.AddComponent(new Animator()
-            .Map(GameManager.CompletionParameter, 1, new ScaleClip(0.6f, 1f, 0.35f, pop: true))
+            // The card waits for the celebration over the finished picture, then pops up.
+            .Map(GameManager.CompletionParameter, 1, new Finish.CardAfterCelebration(celebration))
             .Map(GameManager.CompletionParameter, 2, new RestClip(hide: true)));
         banner.SetActive(false);
         stars.anim = BuildAwardStars(ui, banner, icons);

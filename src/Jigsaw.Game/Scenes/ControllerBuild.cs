@@ -16,22 +16,13 @@ public sealed record Controllers(GameManager Manager, StarsAnim Stars);
 /// finished picture.</summary>
 public static class ControllerBuild
 {
-    public static Controllers Build(Scene scene, GameContent content, BoardParts board)
+    public static Controllers Build(Scene scene, GameContent content, PictureTable pictures, BoardParts board)
     {
         var manager = scene.CreateObject("Game Manager").AddComponent(new GameManager());
         var stars = scene.CreateObject("Stars Anim").AddComponent(new StarsAnim());
         BuildPictureViews(scene, content.Paper, manager, board.Generator.fullViewImage);
 
-        var pictures = WorldBuild.PictureTextures(content);
-        manager.m_MainTexture = pictures;
-        manager.matForPreviewImage = new Material[pictures.Length];
-        manager.matDarkShowPuzzle = new Material[pictures.Length];
-        for (var i = 0; i < pictures.Length; i++)
-        {
-            manager.matForPreviewImage[i] = new Material("picture " + i, "unlit", pictures[i]);
-            var dark = i == 0 ? content.Paper : content.Pictures[i - 1].Dark;
-            manager.matDarkShowPuzzle[i] = new Material("dark picture " + i, "unlit", dark);
-        }
+        ApplyPictures(manager, pictures);
         manager.mat = board.BoardMaterials;
         manager.backGroundColor = Backgrounds.Colors;
         manager.numberOfPiecesCut = [4, 9, 16, 25, 36, 64];
@@ -42,11 +33,21 @@ public static class ControllerBuild
         return new Controllers(manager, stars);
     }
 
+    /// <summary>Hands the manager the picture tables by choice; again whenever the player's
+    /// pictures change.</summary>
+    public static void ApplyPictures(GameManager manager, PictureTable pictures)
+    {
+        manager.m_MainTexture = pictures.Textures;
+        manager.matForPreviewImage = pictures.Previews;
+        manager.matDarkShowPuzzle = pictures.Darks;
+        manager.imagePieces = pictures.Thumbnails;
+    }
+
     /// <summary>The preview in the middle of the board, the full view over it, and the finished
     /// picture shown on completion, which hangs under the board's picture anchor.</summary>
     private static void BuildPictureViews(Scene scene, Texture paper, GameManager manager, SceneObject boardPicture)
     {
-        var preview = WorldBuild.PictureQuad(scene, "Preview", DrawLayers.FullView, paper);
+        var preview = WorldBuild.PictureQuad(scene, "Preview", DrawLayers.Preview, paper);
         preview.Position = new Vector3(-0.027f, -0.0254f, 0);
         // A tap on the preview puts it away again.
         preview.AddComponent(new BoxCollider(Vector2.One, group: 4, touchesGroups: 0));

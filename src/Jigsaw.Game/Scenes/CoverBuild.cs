@@ -78,7 +78,7 @@ public static class CoverBuild
     }
 
     /// <summary>A dimming cover with a centred card holding a title and a line.</summary>
-    private static (SceneObject Cover, SceneObject Card) Dialog(
+    public static (SceneObject Cover, SceneObject Card) Dialog(
         UiBuilder ui, SceneObject canvas, string name, string title, string line)
     {
         var cover = DimmingCover(ui, canvas, name);

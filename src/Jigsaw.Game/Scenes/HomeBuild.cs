@@ -9,19 +9,29 @@ using Jigsaw.Game.Menus;
 
 namespace Jigsaw.Game.Scenes;
 
+/// <summary>The home screen and its pages of built-in pictures; the player's own pictures follow
+/// on further pages.</summary>
+public sealed record HomeParts(SceneObject Screen, IReadOnlyList<SceneObject> BuiltInPages);
+
 /// <summary>The home screen: the picture choices and the tier badges.</summary>
 public static class HomeBuild
 {
     private static readonly string[] TierLabels =
         ["2×2", "3×3", "4×4", "5×5", "6×6", "8×8", "10×10", "13×13", "16×16", "20×20", "25×25"];
 
-    // Three rows of six between the title and the badges.
-    private const int PicturesPerRow = 6;
-    private const float PictureCell = 140f;
+    // Three rows of six between the title and the badges: one page of pictures.
+    public const int PicturesPerRow = 6;
+    public const int PicturesPerPage = 3 * PicturesPerRow;
+    public const float PictureCell = 140f;
     private const float PictureGap = 14f;
     private const float FirstRowY = 143f;
 
-    public static SceneObject Build(UiBuilder ui, SceneObject canvas, GameContent content, GameManager manager)
+    /// <summary>The centre of place <paramref name="i"/> (0 to 17) of a page, from the screen's centre.</summary>
+    public static Vector2 PlaceOnPage(int i) => new(
+        (i % PicturesPerRow - (PicturesPerRow - 1) / 2f) * (PictureCell + PictureGap),
+        FirstRowY - i / PicturesPerRow * (PictureCell + PictureGap));
+
+    public static HomeParts Build(UiBuilder ui, SceneObject canvas, GameContent content, GameManager manager)
     {
         var icons = content.Icons;
         var home = ui.Panel("Home", canvas, UiRect.Fill(), Style.Panel, 0, shadow: false);
@@ -35,34 +45,34 @@ public static class HomeBuild
         // Only while there is an unfinished board behind the home screen.
         backButton.GameObject.SetActive(false);
         home.AddComponent(new BoardReturn { arrow = backButton.GameObject });
-        manager.imagePieces = BuildPictureChoices(ui, home, content, manager);
+        var pages = BuildPictureChoices(ui, home, content.Pictures.Count, manager);
         manager.star_List = BuildBadges(ui, home, content.Icons.StarOutline, content.Icons.Star);
-        return home;
+        return new HomeParts(home, pages);
     }
 
-    /// <summary>Picture i of the library is choice i + 1 (entry 0 of the tables is plain paper).
-    /// Returns the thumbnails by choice.</summary>
-    private static Sprite[] BuildPictureChoices(UiBuilder ui, SceneObject home, GameContent content, GameManager manager)
+    /// <summary>Picture i of the library is choice i + 1 (entry 0 of the tables is plain paper),
+    /// eighteen to a page; pages after the first start hidden.</summary>
+    private static SceneObject[] BuildPictureChoices(UiBuilder ui, SceneObject home, int count, GameManager manager)
     {
-        var pictures = content.Pictures;
-        var thumbnails = new Sprite[pictures.Count + 1];
-        thumbnails[0] = new Sprite("paper", content.Paper);
-        for (var i = 0; i < pictures.Count; i++)
+        var thumbnails = manager.imagePieces;
+        var pages = new SceneObject[(count + PicturesPerPage - 1) / PicturesPerPage];
+        for (var p = 0; p < pages.Length; p++)
         {
-            thumbnails[i + 1] = new Sprite(pictures[i].Title, pictures[i].Thumbnail);
-            var row = i / PicturesPerRow;
-            var col = i % PicturesPerRow;
-            var centre = new Vector2(
-                (col - (PicturesPerRow - 1) / 2f) * (PictureCell + PictureGap),
-                FirstRowY - row * (PictureCell + PictureGap));
+            pages[p] = ui.Group("Pictures page " + (p + 1).ToString(CultureInfo.InvariantCulture), home, UiRect.Fill());
+            pages[p].SetActive(p == 0);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var page = pages[i / PicturesPerPage];
+            var centre = PlaceOnPage(i % PicturesPerPage);
             var choice = i + 1;
             var number = choice.ToString(CultureInfo.InvariantCulture);
             var rect = Layout.Square(Anchor.Centre, centre, PictureCell);
             var button = ui.Button(
-                "Picture " + number, home, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
-            ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), thumbnails[i + 1], radius: 11);
+                "Picture " + number, page, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
+            ui.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), thumbnails[choice], radius: 11);
         }
-        return thumbnails;
+        return pages;
     }
 
     /// <summary>Tier badges: a faint place for each size, lit once its first completion is earned.</summary>

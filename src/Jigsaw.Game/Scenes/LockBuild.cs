@@ -26,7 +26,7 @@ public static class LockBuild
 
     private static readonly Color CoverTint = new(0.16f, 0.12f, 0.1f, 0.58f);
 
-    public static LockParts Build(UiBuilder ui, SceneObject canvas, SceneObject home, GameManager manager, IconSet icons)
+    public static LockParts Build(UiBuilder ui, SceneObject canvas, HomeParts home, GameManager manager, IconSet icons)
     {
         var toasts = ui.Group("Toasts", canvas, UiRect.Fill());
         var animators = new Animator[Prices.Count];
@@ -35,7 +35,7 @@ public static class LockBuild
         {
             var (choice, price) = Prices[k];
             var name = "Picture " + choice.ToString(CultureInfo.InvariantCulture);
-            var picture = home.FindChild(name) ?? throw new InvalidOperationException($"The home screen has no \"{name}\" to lock.");
+            var picture = home.BuiltInPages.Select(page => page.FindChild(name)).FirstOrDefault(found => found != null) ?? throw new InvalidOperationException($"The home screen has no \"{name}\" to lock.");
             var unlock = picture.AddComponent(new StarPanelRemove { index = k, getPuzzle = choice });
             unlock.Panel = Cover(ui, picture, k, price, () => unlock.StarPuzzle(price), icons);
             locks[k] = unlock;

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
 using Jigsaw.Game.Content.Cuts;
 using Jigsaw.Game.Pieces;
 
@@ -17,7 +18,9 @@ public static class PieceTemplates
     /// <summary>At piece scale 2.9 the 3 x 3-cell quad spans three grid cells exactly.</summary>
     public const float TemplateQuadSize = 3f / 2.9f;
 
-    public static Template Piece(PieceShape shape, Texture[] pictures, Texture paper) => new("piece " + shape.Name, scene =>
+    /// <remarks>Each piece takes the picture table as it is when the piece is made, so a picture
+    /// the player added a moment ago is there too.</remarks>
+    public static Template Piece(PieceShape shape, PictureTable pictures, Texture paper) => new("piece " + shape.Name, scene =>
     {
         var o = scene.CreateObject("piece");
         var material = new Material("piece", "piece", paper);
@@ -29,14 +32,19 @@ public static class PieceTemplates
         o.AddComponent(new TouchRotate());
         o.AddComponent(new Edges());
         o.AddComponent(new travel2());
-        o.AddComponent(new Test { m_MainTexture = pictures });
+        o.AddComponent(new Test { m_MainTexture = pictures.Textures });
         o.AddComponent(new Animator { Enabled = false }.Map(MovePieces.PlacementParameter, 1, new PulseClip(1.1f, 0.35f)));
         // The shadow shares the piece's mesh, so it always has the piece's cut.
         var shadowMaterial = new Material("piece shadow", "piece_shadow");
         shadowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
         var shadow = scene.CreateObject("shadow", o)
-            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.LoosePieces) { Enabled = false });
+            .AddComponent(new MeshRenderer(mesh, shadowMaterial, DrawLayers.RestingShadows) { Enabled = false });
         o.AddComponent(new LiftShadow(shadow));
+        var glowMaterial = new Material("piece glow", "piece_glow");
+        glowMaterial.SetFloat(PieceShapes.ShapeParameter, shape.ShaderId);
+        var glow = scene.CreateObject("glow", o)
+            .AddComponent(new MeshRenderer(mesh, glowMaterial, DrawLayers.PlacementGlow) { Enabled = false });
+        o.AddComponent(new PlacementGlow(glow));
         return o;
     });
 

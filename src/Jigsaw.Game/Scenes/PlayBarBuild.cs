@@ -36,10 +36,15 @@ public static class PlayBarBuild
 
     public static PlayBarParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
     {
-        var bar = ui.Group("Top Bar", canvas, Layout.TopBand(-78, 0));
+        var bar = ui.Group("Top Bar", canvas, Layout.TopBand(-Board.TableView.PlayBarHeight, 0));
         manager.timerText = ui.Text("Timer", bar, Layout.Centred(180, 56), "00:00", 34f, Style.Light);
         // Every aid starts off, so the scene shows the hidden timer until a stored aid says otherwise.
         manager.timerText.Color = manager.hide;
+
+        // The placed pieces out of all, between the star balance and the timer.
+        var progress = ui.Text("Progress Count", bar, Layout.At(Anchor.Left, 262, 0, 160, 56), "", 30f, Style.Light);
+        progress.GameObject.SetActive(false);
+        bar.AddComponent(new ProgressCount(progress));
 
         var controls = ui.Group("Btn Puzzle", bar, Layout.RightColumn(Controls.Length * ControlPitch + 20, 12));
         var clicks = new Action[]
@@ -58,7 +63,7 @@ public static class PlayBarBuild
         controls.SetActive(false);
         manager.BtnPuzzle = controls;
 
-        var balance = ui.Group("Star Balance Bar", canvas, Layout.TopBand(-78, 0));
+        var balance = ui.Group("Star Balance Bar", canvas, Layout.TopBand(-Board.TableView.PlayBarHeight, 0));
         var starBox = ui.Panel("Star Balance", balance, Layout.At(Anchor.Left, 92, 0, 150, 56), radius: 28);
         ui.Image("Star Balance icon", starBox, Layout.Square(Anchor.Left, 32, 0, 40), icons.Star, Style.Star);
         manager.StarCount = ui.Text("Star Count", starBox, Layout.Inset(56, 0, 12, 0), "0", Style.BodySize, Style.Ink, TextAlign.Left);

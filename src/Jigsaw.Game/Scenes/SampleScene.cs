@@ -35,14 +35,16 @@ public sealed class SampleScene : ISceneDefinition
 
         var camera = WorldBuild.Camera(scene);
         var canvas = ui.Canvas("UI");
-        var board = WorldBuild.Board(scene, made);
-        var (manager, stars) = ControllerBuild.Build(scene, made, board);
+        var pictures = new PictureTable(made);
+        var board = WorldBuild.Board(scene, made, pictures);
+        var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
+        var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
         var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons, locks);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons);
@@ -50,14 +52,15 @@ public sealed class SampleScene : ISceneDefinition
         var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);
         var shop = ShopBuild.Build(ui, canvas, icons);
         ShopBuild.AddEntry(ui, settings.MorePanel, shop, icons);
-        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons);
+        var celebration = CelebrationBuild.Build(ui, canvas);
+        var completion = CompletionBuild.Build(ui, canvas, manager, stars, icons, celebration);
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
         HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
-        // every screen. Everything of a puzzle (play bar and timer, completion display and star
+        // every screen. Everything of a puzzle (play bar and timer, the celebration of a finish, completion display and star
         // effect, pause cover, first-play help, puzzle panel) lies under the home screen, so none
         // of it shows through or takes a press there; the star balance stays in view over it.
         // Then the toasts of the locks, the panels opened from the home screen, the shop and the
@@ -66,18 +69,21 @@ public sealed class SampleScene : ISceneDefinition
         ScreenStack.Arrange(canvas,
         [
             playBar.Bar,
+            celebration.GameObject,
             completion.Banner,
             completion.StarEffect,
             covers.Paused,
             covers.Help,
             puzzlePanel.Panel,
-            home,
+            home.Screen,
             playBar.StarBalance,
             locks.Toasts,
             pieceCount,
+            own.RemoveQuestion,
             settings.Panel,
             shop.GameObject,
             helpPage,
+            own.Notice,
             covers.Load,
             covers.Exit,
         ]);
@@ -86,7 +92,7 @@ public sealed class SampleScene : ISceneDefinition
     /// <summary>What the command line adds: the self-playing demo, or a board shown assembled.</summary>
     private static void BuildLaunchHelpers(Scene scene, LaunchOptions launch)
     {
-        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier));
+        if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier, launch.Picture));
         if (launch.Assembled is { } board) scene.CreateObject("Assembled Board").AddComponent(new AssembledBoardView(board));
     }
 }

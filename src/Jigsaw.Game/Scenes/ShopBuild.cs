@@ -62,16 +62,13 @@ public static class ShopBuild
         ui.Text("Offer description " + id, row, Layout.Inset(104, 40, 220, 8), "", Style.BodySize - 2, Style.Ink, TextAlign.Left);
         ui.Text("Offer coins " + id, row, Layout.Inset(104, 8, 220, 52), "", Style.SmallSize - 2, Style.InkSoft, TextAlign.Left);
 
-        // Nothing is sold: the button is dimmed, takes no press, and says so under the pointer.
+        // Nothing is sold: the button is dimmed, takes no press, and says so under the pointer
+        // (with the hover label the other buttons share).
         var buy = ui.Group("Offer buy " + id, row, Layout.At(Anchor.Right, -104, 0, 168, 60));
         buy.AddComponent(new UiImage { Color = Unavailable, CornerRadius = Style.ButtonRadius });
-        var button = buy.AddComponent(new UiButton { Interactable = false, OnClick = () => shop.BuyBoost(buy) });
+        buy.AddComponent(new UiButton { Interactable = false, OnClick = () => shop.BuyBoost(buy) });
+        buy.AddComponent(new HoverLabel { text = NotOffered });
         ui.Text("Offer price " + id, buy, UiRect.Fill(4), "", Style.BodySize - 2, Style.InkSoft);
-        var hint = ui.Panel("Offer hint " + id, buy, Layout.At(Anchor.Top, 0, 0, 250, 34), Style.Ink, 12, shadow: false);
-        hint.GetComponent<UiImage>()!.RaycastTarget = false;
-        ui.Text("Offer hint text " + id, hint, UiRect.Fill(4), NotOffered, Style.SmallSize - 4, Style.Light);
-        hint.SetActive(false);
-        buy.AddComponent(new HoverHint { button = button, hint = hint });
 
         ui.Image("Offer icon " + id, row, Layout.Square(Anchor.Left, 52, 0, 64), null, tint);
         return row;

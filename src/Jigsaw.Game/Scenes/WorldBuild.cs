@@ -34,12 +34,11 @@ public static class WorldBuild
         return camera;
     }
 
-    public static BoardParts Board(Scene scene, GameContent content)
+    public static BoardParts Board(Scene scene, GameContent content, PictureTable pictures)
     {
         var generator = scene.CreateObject("Puzzle Generator").AddComponent(new PieceGenerator());
         var outline = scene.CreateObject("Outline Generator").AddComponent(new PieceShow());
 
-        var pictures = PictureTextures(content);
         var pieceTemplates = new Template[PieceShapes.All.Count];
         var slotTemplates = new Template[PieceShapes.All.Count];
         for (var i = 0; i < PieceShapes.All.Count; i++)
@@ -61,6 +60,8 @@ public static class WorldBuild
         generator.puzzleFixedContainer = scene.CreateObject("Placed Pieces");
         generator.piecesContainer = scene.CreateObject("Pieces Container");
         BuildScatterSets(scene, generator);
+        scene.CreateObject("Table Fit").AddComponent(new TableFit());
+        scene.CreateObject("Piece Turner").AddComponent(new Pieces.AlternateTurn());
         return new BoardParts(generator, boardMaterials);
     }
 
@@ -90,7 +91,9 @@ public static class WorldBuild
             var setName = "Scatter Set " + (t + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             var setObject = scene.CreateObject(setName);
             var listing = new Listing();
-            foreach (var p in ScatterLayout.Positions(TierTable.Get(t)))
+            // Laid out for the reference window; the table fit lays them out again for the real one.
+            var tier = TierTable.Get(t);
+            foreach (var p in ScatterLayout.Positions(TableView.Fit(tier, TableView.ReferenceWidth, TableView.ReferenceHeight)))
             {
                 var point = scene.CreateObject("Scatter Point", setObject);
                 point.Position = new Vector3(p.X, p.Y, BoardGrid.PieceDepth);
@@ -112,16 +115,6 @@ public static class WorldBuild
         probe.LocalPosition = new Vector3(at.X, at.Y, 0);
         probe.LocalScale = new Vector3(2, 1, 1);
         probe.AddComponent<AdjustScreen>();
-    }
-
-    /// <summary>The picture textures by picture index: entry 0 is plain paper.</summary>
-    public static Texture[] PictureTextures(GameContent content)
-    {
-        var pictures = content.Pictures;
-        var textures = new Texture[pictures.Count + 1];
-        textures[0] = content.Paper;
-        for (var i = 0; i < pictures.Count; i++) textures[i + 1] = pictures[i].Full;
-        return textures;
     }
 
     /// <summary>A hidden flat picture object, one world unit across at scale 1.</summary>

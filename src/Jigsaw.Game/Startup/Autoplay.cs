@@ -9,8 +9,9 @@ using Jigsaw.Game.Pieces;
 namespace Jigsaw.Game.Startup;
 
 /// <summary>
-/// The demo that plays the game by itself through the same pointer path a mouse uses: it picks the
-/// first picture, steps to the asked tier, presses play, closes the help if it shows, turns each
+/// The demo that plays the game by itself through the same pointer path a mouse uses: it picks its
+/// picture (turning the home screen's pages to find it; a player's picture it waits for while it is
+/// being loaded, up to <see cref="PictureWait"/>, then takes the first), steps to the asked tier, presses play, closes the help if it shows, turns each
 /// dealt-turned piece upright with short taps and drags every piece onto its slot, then quits
 /// three seconds after the puzzle is complete. It only moves the pointer; the game does the rest.
 /// </summary>
@@ -20,14 +21,21 @@ public sealed class Autoplay : Component
     private const int DragFrames = 16;
     private const float QuitDelay = 3f;
     private const float TurnSettle = 1.15f;
+    public const float PictureWait = 20f;
 
     private readonly int tier;
+    private int picture;
+    private bool seekingFirstPage = true;
     private Stage stage = Stage.ChoosePicture;
     private readonly PointerScript pointer = new();
     private float waitUntil;
     private float completedAt = -1;
 
-    public Autoplay(int tier) => this.tier = Math.Clamp(tier, 0, TierTable.Count - 1);
+    public Autoplay(int tier, int picture = 1)
+    {
+        this.tier = Math.Clamp(tier, 0, TierTable.Count - 1);
+        this.picture = Math.Max(1, picture);
+    }
 
     private enum Stage
     {
@@ -57,8 +65,7 @@ public sealed class Autoplay : Component
         {
             case Stage.ChoosePicture:
                 if (!manager.image.ActiveInHierarchy) return;
-                ClickButton("Picture 1");
-                stage = Stage.StepTier;
+                if (ChoosePicture()) stage = Stage.StepTier;
                 break;
             case Stage.StepTier:
                 if (!manager.imagePiecesPanel.ActiveInHierarchy) return;
@@ -92,6 +99,44 @@ public sealed class Autoplay : Component
                 break;
         }
     }
+
+    /// <summary>Clicks the picture once it is in view; turns back to the first page, then forward,
+    /// until it is. True once clicked.</summary>
+    private bool ChoosePicture()
+    {
+        var name = "Picture " + picture.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Shown(name))
+        {
+            ClickButton(name);
+            return true;
+        }
+        if (Named(name) == null && App.Clock.Time > PictureWait)
+        {
+            App.Log.Write($"Autoplay: there is no picture {picture}; playing picture 1.");
+            picture = 1;
+            return false;
+        }
+        if (seekingFirstPage && Shown(Scenes.OwnPicturesBuild.PreviousPageName))
+        {
+            ClickButton(Scenes.OwnPicturesBuild.PreviousPageName);
+            return false;
+        }
+        seekingFirstPage = false;
+        if (Shown(Scenes.OwnPicturesBuild.NextPageName)) ClickButton(Scenes.OwnPicturesBuild.NextPageName);
+        else seekingFirstPage = true;
+        return false;
+    }
+
+    private SceneObject? Named(string name)
+    {
+        foreach (var o in Scene.Objects)
+        {
+            if (o.Name == name && !o.IsDestroyed) return o;
+        }
+        return null;
+    }
+
+    private bool Shown(string name) => Named(name) is { ActiveInHierarchy: true };
 
     private void ChooseLargeTier(GameManager manager)
     {
@@ -168,7 +213,7 @@ public sealed class Autoplay : Component
     {
         foreach (var o in Scene.Objects)
         {
-            if (o.Name != name || !o.ActiveInHierarchy) continue;
+            if (o.Name != name || !o.ActiveInHierarchy || o.IsDestroyed) continue;
             var box = o.GetComponent<UiRect>()!.ScreenBox;
             pointer.Tap(new Vector2(box.CenterX, box.CenterY), HoldFrames);
             waitUntil = App.Clock.Time + 0.3f;

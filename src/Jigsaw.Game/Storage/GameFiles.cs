@@ -21,7 +21,8 @@ public sealed record GameFiles(string ConfigDirectory, string DataDirectory)
 
     public string PrefsFile => Path.Combine(ConfigDirectory, JsonFilePreferencesStorage.FileName);
 
-    /// <summary>Our own settings (the advert interval and identifiers); read only.</summary>
+    /// <summary>Our own settings and records: the advert interval and identifiers, the window's size
+    /// and place, the best times.</summary>
     public string SettingsFile => Path.Combine(ConfigDirectory, JsonSettingsFile.FileName);
 
     /// <summary>The full-size square copy of imported picture <paramref name="id"/>.</summary>

@@ -43,4 +43,23 @@ public class AutoplayRunTests
         Assert.Equal(4, ints.GetProperty("starCount").GetInt32());
         Assert.Equal(1, ints.GetProperty("count2").GetInt32());
     }
+
+    [Fact]
+    public void TheDemoPlaysAPlayersPictureNumberedAfterTheBuiltInOnes()
+    {
+        var builtIn = Jigsaw.Game.Content.Pictures.PictureLibrary.Count;
+        var choice = (builtIn + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var run = DesktopProgram.Start(
+            ["--headless", "--fixed-dt", "--autoplay", "--tier", "0", "--picture", choice, "--seed", "5"], NoDisplay,
+            prepare: p => PhotoFiles.WriteJpeg(Path.Combine(p.DataDir, "pictures"), "holiday.jpg"));
+        Assert.True(run.WaitForExit(Patience), run.Describe());
+        Assert.True(run.ExitCode == 0, run.Describe());
+
+        var log = run.LogLines();
+        Assert.Contains("Picture import: holiday.jpg was added to your pictures.", log);
+        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
+        Assert.Equal(builtIn + 1, doc.RootElement.GetProperty("int").GetProperty("in").GetInt32());
+        Assert.Single(Directory.GetFiles(Path.Combine(run.DataDir, "imported"), "*.json"));
+    }
 }

@@ -23,7 +23,7 @@ public class HostCommandLineTests
     public void ReadsEveryOption()
     {
         var (code, o, _, _) = Parse("--prefs-dir", "/tmp/p", "--log", "-", "--seed", "42", "--frames", "330",
-            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3");
+            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3", "--stats", "40", "--uncapped", "--msaa");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -36,6 +36,21 @@ public class HostCommandLineTests
         Assert.False(o.Headless);
         Assert.True(o.Autoplay);
         Assert.Equal(3, o.Tier);
+        Assert.Equal(40, o.StatsFrom);
+        Assert.True(o.Uncapped);
+        Assert.True(o.Msaa);
+    }
+
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--stats" }, HostOptions.DefaultStatsFrom)]
+    [InlineData(new[] { "--stats", "--fixed-dt" }, HostOptions.DefaultStatsFrom)]
+    [InlineData(new[] { "--stats", "0" }, 0)]
+    public void TheFrameReportIsOptionalAndItsFirstFrameToo(string[] args, int? from)
+    {
+        var (code, o, _, _) = Parse(args);
+        Assert.Equal(0, code);
+        Assert.Equal(from, o!.StatsFrom);
     }
 
     [Fact]
@@ -76,6 +91,7 @@ public class HostCommandLineTests
     [InlineData("--tier", "11")]
     [InlineData("--tier", "-1")]
     [InlineData("--frames", "0")]
+    [InlineData("--stats", "-3")]
     [InlineData("--seed", "lots")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--no-such-option")]
@@ -93,7 +109,7 @@ public class HostCommandLineTests
         var (code, o, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier" })
+        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier", "--stats", "--uncapped", "--msaa" })
         {
             Assert.Contains(option, output);
         }

@@ -3,18 +3,29 @@ using Jigsaw.Game.Board;
 namespace Jigsaw.Desktop.Tests.Support;
 
 /// <summary>
-/// Where a tier's board lands in the 1280 x 720 window: the camera sits at the origin with half the
-/// window's height equal to the tier's orthographic size, y up in the world and down in the window.
+/// Where a tier's board lands in a window (1280 x 720 unless told): the camera sits at the origin with
+/// half the window's height equal to the view the game fits to that window (the tier's orthographic
+/// size at the least), y up in the world and down in the window.
 /// Cell (a, b) is centred at (a - N/2 + 0.475, b - N/2 + 0.475), one world unit across, and the
 /// picture spans the board: u = 0 at its left edge, v = 0 at its bottom edge.
 /// </summary>
-public sealed class BoardView(int tier)
+public sealed class BoardView(int tier, int width = GameLayout.Width, int height = GameLayout.Height)
 {
     public int N { get; } = TierTable.Get(tier).N;
 
-    public float CameraSize { get; } = TierTable.Get(tier).CameraSize;
+    public int Width { get; } = width;
 
-    public float PixelsPerUnit => GameLayout.Height / (2 * CameraSize);
+    public int Height { get; } = height;
+
+    /// <summary>The table as the game fits it to this window.</summary>
+    public TableView Table { get; } = TableView.Fit(TierTable.Get(tier), width, height);
+
+    public float CameraSize => Table.HalfHeight;
+
+    /// <summary>The scatter positions of the first deal, as many as there are pieces.</summary>
+    public List<System.Numerics.Vector2> ScatterPositions => ScatterLayout.Positions(Table).GetRange(0, N * N);
+
+    public float PixelsPerUnit => Height / (2 * CameraSize);
 
     /// <summary>The board's left and bottom edge in world units.</summary>
     public float Low => -N / 2f - 0.025f;
@@ -25,11 +36,11 @@ public sealed class BoardView(int tier)
     public (float X, float Y) CellCentre(int column, int row) => (column - N / 2f + 0.475f, row - N / 2f + 0.475f);
 
     /// <summary>Window pixel coordinates (from the top-left, continuous) of a world point.</summary>
-    public (float X, float Y) ToWindow(float x, float y) => (GameLayout.Width / 2f + x * PixelsPerUnit, GameLayout.Height / 2f - y * PixelsPerUnit);
+    public (float X, float Y) ToWindow(float x, float y) => (Width / 2f + x * PixelsPerUnit, Height / 2f - y * PixelsPerUnit);
 
     /// <summary>The world point at the centre of window pixel (column, row).</summary>
     public (float X, float Y) PixelCentre(int column, int row) =>
-        ((column + 0.5f - GameLayout.Width / 2f) / PixelsPerUnit, (GameLayout.Height / 2f - row - 0.5f) / PixelsPerUnit);
+        ((column + 0.5f - Width / 2f) / PixelsPerUnit, (Height / 2f - row - 0.5f) / PixelsPerUnit);
 
     public (float U, float V) PictureUv(float x, float y) => ((x - Low) / N, (y - Low) / N);
 

@@ -23,6 +23,9 @@ public sealed class DesktopProgram : IDisposable
 
     public string PrefsDir => Path.Combine(Work, "prefs");
 
+    /// <summary>The run's own data folder: pictures/ (originals) and imported/.</summary>
+    public string DataDir => Path.Combine(Work, "data");
+
     public string LogPath => Path.Combine(Work, "log.txt");
 
     /// <summary>The variable that has the window host publish its frame count (see FrameBeacon).</summary>
@@ -63,7 +66,7 @@ public sealed class DesktopProgram : IDisposable
         }
     }
 
-    /// <param name="args">Options besides --prefs-dir and --log, which every run gets.</param>
+    /// <param name="args">Options besides --prefs-dir, --data-dir and --log, which every run gets.</param>
     /// <param name="environment">Variables to set; a null value removes one.</param>
     /// <param name="programFolder">Another copy of the program to run.</param>
     /// <param name="prepare">Called with the run's folders before the program starts.</param>
@@ -84,6 +87,8 @@ public sealed class DesktopProgram : IDisposable
         info.ArgumentList.Add(dll);
         info.ArgumentList.Add("--prefs-dir");
         info.ArgumentList.Add(Path.Combine(work, prefsDir ?? "prefs"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(Path.Combine(work, "data"));
         if (logToFile)
         {
             info.ArgumentList.Add("--log");

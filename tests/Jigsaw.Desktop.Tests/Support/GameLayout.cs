@@ -76,6 +76,9 @@ public sealed class GameLayout
     private bool IsEmpty(float x, float y) =>
         UiHitTest.Handler(UiHitTest.FrontMost(app, x, y)) == null && PointerRouter.PickCollider(app, new Vector2(x, y)) == null;
 
+    /// <summary>Rests the pointer at a window point, unpressed (hover labels follow it here too).</summary>
+    public void Hover(Vector2 at) => app.Input.SetPointer(new Vector2(at.X, Height - at.Y), held: false);
+
     /// <summary>Presses and releases the pointer at a window point through the real routing here.</summary>
     public void Click(Vector2 at)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jigsaw.Game.Board;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Support;
@@ -18,7 +17,7 @@ public static class MouseSolver
         var view = new BoardView(tier);
         var sampler = PictureCache.Sampler(picture);
         var pieces = view.N * view.N;
-        var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
+        var positions = view.ScatterPositions;
         var cells = Enumerable.Range(0, pieces).ToList();
         var before = Count(run);
         for (var placed = 1; placed <= pieces; placed++)

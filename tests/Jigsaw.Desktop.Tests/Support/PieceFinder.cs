@@ -26,7 +26,7 @@ public sealed class PieceFinder(BoardView view, PictureSampler sampler, Func<int
         {
             for (var px = (int)MathF.Ceiling(l); px <= (int)MathF.Floor(r); px++)
             {
-                if (px < 0 || py < 0 || px >= GameLayout.Width || py >= GameLayout.Height) continue;
+                if (px < 0 || py < 0 || px >= view.Width || py >= view.Height) continue;
                 var (wx, wy) = view.PixelCentre(px, py);
                 var u = (column + 0.5f + wx - x) / view.N;
                 var v = (row + 0.5f + wy - y) / view.N;
@@ -44,6 +44,6 @@ public sealed class PieceFinder(BoardView view, PictureSampler sampler, Func<int
     {
         var (l, t) = view.ToWindow(x - Middle, y + Middle);
         var (r, b) = view.ToWindow(x + Middle, y - Middle);
-        return l >= 0 && t >= 0 && r <= GameLayout.Width && b <= GameLayout.Height;
+        return l >= 0 && t >= 0 && r <= view.Width && b <= view.Height;
     }
 }

@@ -69,6 +69,19 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>The window loses the input focus and gets it back, as when a player switches to the
+    /// file manager and returns. No window manager runs here: the window is unmapped (the focus
+    /// goes with it), mapped again and focused directly.</summary>
+    public void Refocus(string window)
+    {
+        Check(Run("windowunmap", "--sync", window));
+        Settle(500);
+        Check(Run("windowmap", "--sync", window));
+        Settle(200);
+        Check(Run("windowfocus", "--sync", window));
+        Settle(0);
+    }
+
     public void Key(string window, string key)
     {
         // No window manager runs on the test display, so focus the window directly.

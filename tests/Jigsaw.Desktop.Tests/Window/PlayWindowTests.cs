@@ -37,7 +37,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var view = new BoardView(tier);
         var finder = new PieceFinder(view, PictureCache.Sampler(picture), (x, y) => shot[x, y]);
         var pieces = view.N * view.N;
-        var positions = ScatterLayout.Positions(TierTable.Get(tier)).GetRange(0, pieces);
+        var positions = view.ScatterPositions;
         foreach (var p in positions) Assert.True(finder.InWindow(p.X, p.Y), $"scatter position ({p.X:F2}, {p.Y:F2}) is outside the window");
         var found = Identify(finder, positions, pieces, view.N);
         output.WriteLine(string.Join("\n", found.Select(f => $"({f.At.X:F2}, {f.At.Y:F2}): cell {f.Cell} matches {f.Score:P0}, the next best cell {f.Runner:P0}")));
@@ -209,7 +209,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
-    private static int? StoredPicture(DesktopProgram run)
+    internal static int? StoredPicture(DesktopProgram run)
     {
         var file = Path.Combine(run.PrefsDir, "prefs.json");
         if (!File.Exists(file)) return null;

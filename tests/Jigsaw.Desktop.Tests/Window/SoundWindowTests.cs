@@ -20,6 +20,9 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
     /// <summary>A sound starts within this long of the frame that asked for it (the device's buffers and ours).</summary>
     private const double Onset = 0.2;
 
+    /// <summary>After a placement, by when its click has surely died away (it lasts 0.12 s).</summary>
+    private const double ClickEnds = 0.18;
+
     /// <summary>Peak level (of full scale) that counts as hearing something: about -24 dB.</summary>
     private const float Heard = 0.06f;
 
@@ -63,11 +66,12 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
             Assert.True(peak >= Heard, $"no sound within {Onset} s of placement {i + 1} ({t:F2} s into the recording): peak {peak:F4}");
         }
 
-        // The music is off: between two placements the recording falls silent.
+        // The music is off: between two placements the recording falls silent. The click lasts 0.12 s,
+        // and at 60 frames a second the demo places a piece every 0.37 s or so.
         var gaps = 0;
         for (var i = 0; i + 1 < placements.Count; i++)
         {
-            if (QuietStretch(loudSamples, placements[i] - start + 0.3, placements[i + 1] - start - 0.05, 0.1)) gaps++;
+            if (QuietStretch(loudSamples, placements[i] - start + ClickEnds, placements[i + 1] - start - 0.05, 0.1)) gaps++;
         }
         Assert.True(gaps >= (placements.Count - 1) / 2, $"only {gaps} of the {placements.Count - 1} gaps between placements fall silent: something else sounds all along (the music at volume 0?)");
 

@@ -64,7 +64,8 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
     {
         const int stars = FirstPrice - 2;
         var layout = Layout(stars);
-        var player = Home(Prefs(stars));
+        // Opening a settings tab is an ad point; here the advert would only stand in the way.
+        var player = Home(Prefs(stars), "--no-ads");
         var before = Grab(player);
 
         Click(layout, player, FirstLock);
@@ -87,12 +88,23 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         player.Run.WaitForGameTime(0.5);
         Click(layout, player, "Open Shop");
         player.Run.WaitForGameTime(0.5);
+        var opened = Grab(player);
+        Assert.True(opened.Differs(before, layout.Box("Shop card"), 30), "the shop did not open");
+        var price = layout.Box("Offer buy 1");
+        Assert.True(opened.Near((int)price.Left + 12, (int)(price.Top + price.Bottom) / 2, (214, 204, 194)), "the buy buttons are not drawn unavailable");
+
+        // Resting on a buy button brings up the hover label under it.
         var buy = layout.Box("Offer buy 0");
-        runs.Mouse(player.Run).Move(player.Window, (buy.Left + buy.Right) / 2, (buy.Top + buy.Bottom) / 2);
-        player.Run.WaitForGameTime(0.4);
+        var (x, y) = ((buy.Left + buy.Right) / 2, (buy.Top + buy.Bottom) / 2);
+        runs.Mouse(player.Run).Move(player.Window, x, y);
+        layout.Hover(new System.Numerics.Vector2(x, y));
+        layout.Run(40);
+        player.Run.WaitForGameTime(0.6);
         var shop = Grab(player);
         WindowShots.Keep(shop.Pixels, "shop.png");
-        Assert.True(shop.Differs(before, layout.Box("Shop card"), 30), "the shop did not open");
+        var tip = layout.Box("Hover Label");
+        Assert.True(tip.Top > buy.Bottom, "the label is not under the button in the scene built here");
+        Assert.True(shop.Near((int)tip.Left + 5, (int)(tip.Top + tip.Bottom) / 2, (74, 56, 48), 40), "no hover label under the buy button");
 
         player.Run.Terminate();
         Assert.True(player.Run.WaitForExit(ProgramRuns.Patience) && player.Run.ExitCode == 0, player.Run.Describe());
@@ -113,9 +125,9 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         + stars.ToString(CultureInfo.InvariantCulture) + "}, \"float\": {\"volume\": 1.0, \"volume1\": 1.0}}";
 
     /// <summary>Starts the program on the given preferences file and waits for its home screen.</summary>
-    private Player Home(string prefs)
+    private Player Home(string prefs, params string[] args)
     {
-        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, [], prepare: p =>
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, args, prepare: p =>
         {
             Directory.CreateDirectory(p.PrefsDir);
             File.WriteAllText(Path.Combine(p.PrefsDir, "prefs.json"), prefs);
@@ -177,6 +189,13 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
     /// <summary>A grab of the window, compared with another over one element's box.</summary>
     private sealed record Shot(WindowPixels Pixels)
     {
+        /// <summary>True when the pixel is within <paramref name="tolerance"/> of the colour in every channel.</summary>
+        public bool Near(int x, int y, (int R, int G, int B) colour, int tolerance = 12)
+        {
+            var p = Pixels[x, y];
+            return Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance;
+        }
+
         /// <summary>True when the mean difference per channel inside the box exceeds the threshold.</summary>
         public bool Differs(Shot other, WindowBox box, double threshold)
         {

@@ -231,6 +231,17 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void ARewardedInterstitialRewardsWithItsOwnLineTwice()
+    {
+        var h = Loaded();
+        Service(h).ShowRewardedInterstitialAd();
+        h.AdvanceAds(Times.RewardCountdownSeconds);
+        h.Run(1);
+        Assert.Equal(2, h.Log.CountOf("Rewarded interstitial granded a reward: 10"));
+        Assert.Equal(2, h.Log.CountOf(T.Paid(T.RewardedInterstitial.PaidEvent, new AdValue("USD", 6200))));
+    }
+
+    [Fact]
     public void AnAdvertWaitsForTheEndOfTheFirstPuzzleAndForTheIntervalAfterTheLastOne()
     {
         var h = GameHarness.Start(ads: new HarnessAds(IntervalSeconds: 180));
@@ -250,6 +261,27 @@ public class QuimbraSdkTests
         Assert.Null(OnScreen(h));
         h.AdvanceAds(180 - Times.LoadSeconds);
         h.Manager.No();
+        Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
+    }
+
+    [Fact]
+    public void OpeningTabAfterTabShowsOneAdvertPerInterval()
+    {
+        var h = Loaded(interval: 180);
+        var m = h.Manager;
+        m.Panels(0);
+        Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
+        OnScreen(h)!.PressClose();
+        h.AdvanceAds(Times.LoadSeconds);
+        for (var i = 1; i < m.panels.Length; i++)
+        {
+            m.Panels(i);
+            h.RunFor(0.2f);
+            Assert.Null(OnScreen(h));
+            Assert.True(m.panels[i].ActiveSelf);
+        }
+        h.AdvanceAds(180);
+        m.Panels(0);
         Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
     }
 

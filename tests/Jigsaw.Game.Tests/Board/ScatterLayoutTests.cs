@@ -1,38 +1,75 @@
+using System.Numerics;
 using Jigsaw.Game.Board;
 
 namespace Jigsaw.Game.Tests.Board;
 
 public class ScatterLayoutTests
 {
-    public static TheoryData<int> Tiers() => new(Enumerable.Range(0, TierTable.Count));
+    /// <summary>Window shapes from 4:3 to 21:9, a tall 9:16 and the narrow 600 x 700.</summary>
+    public static readonly (int W, int H)[] Windows = [(1024, 768), (1280, 720), (1280, 800), (2560, 1080), (405, 720), (600, 700), (1280, 400)];
 
-    [Theory]
-    [MemberData(nameof(Tiers))]
-    public void EveryTierHasEnoughPositionsInViewClearOfTheBoardAndApart(int tier)
+    public static TheoryData<int, int, int> TiersInWindows()
     {
-        var t = TierTable.Get(tier);
-        var positions = ScatterLayout.Positions(t);
-        Assert.True(positions.Count >= t.N * t.N, $"{positions.Count} positions for {t.N * t.N} pieces");
-        var halfHeight = t.CameraSize;
-        var halfWidth = halfHeight * 16f / 9f;
-        const float slack = 0.01f;
-        foreach (var p in positions.Take(t.N * t.N))
+        var data = new TheoryData<int, int, int>();
+        for (var t = 0; t < TierTable.Count; t++)
         {
-            // A piece's whole cell stays in view and off the board (at 2 x 2 the margin beside the
-            // board is just one cell wide, so there it fits exactly).
-            Assert.InRange(p.X, -halfWidth + 0.5f - slack, halfWidth - 0.5f + slack);
-            Assert.InRange(p.Y, -halfHeight + 0.5f - slack, halfHeight - 0.5f + slack);
-            Assert.True(MathF.Abs(p.X) >= t.N / 2f + 0.5f - slack, $"{p} lies on the board");
-            // From 3 x 3 on the margins are wide enough to keep connectors off the board too.
-            if (tier > 0) Assert.True(MathF.Abs(p.X) >= t.N / 2f + 0.84f - slack, $"a connector of the piece at {p} reaches over the board");
+            foreach (var (w, h) in Windows) data.Add(t, w, h);
         }
-        Assert.Equal(positions.Count, positions.Distinct().Count());
-        // Spread: the used positions keep more than half a cell apart, and any first few are spread too.
-        Assert.True(Closest(positions.Take(t.N * t.N).ToList()) > 0.5f, $"positions only {Closest(positions.Take(t.N * t.N).ToList())} apart");
-        var few = Math.Min(4, t.N * t.N);
-        Assert.True(Closest(positions.Take(few).ToList()) >= Closest(positions.Take(t.N * t.N).ToList()));
+        return data;
     }
 
-    private static float Closest(List<System.Numerics.Vector2> points) =>
-        points.SelectMany((a, i) => points.Skip(i + 1).Select(b => System.Numerics.Vector2.Distance(a, b))).DefaultIfEmpty(9).Min();
+    [Theory]
+    [MemberData(nameof(TiersInWindows))]
+    public void EveryPositionKeepsItsPieceWholeInViewClearOfTheBoardAndThePlayBar(int tier, int width, int height)
+    {
+        var t = TierTable.Get(tier);
+        var view = TableView.Fit(t, width, height);
+        Assert.True(view.HalfHeight >= t.CameraSize, "the view is smaller than the tier's camera size");
+        Assert.True(view.BoardFits, "the board does not fit the view below the play bar");
+        var pieces = t.N * t.N;
+        foreach (var arrangement in new[] { 0, 1, 2 })
+        {
+            var positions = ScatterLayout.Positions(view, arrangement);
+            Assert.True(positions.Count >= pieces, $"{positions.Count} positions for {pieces} pieces");
+            var used = positions.Take(pieces).ToList();
+            foreach (var p in used)
+            {
+                Assert.True(view.HoldsWhole(p), $"a piece at {p} reaches out of the view or under the play bar (arrangement {arrangement})");
+                Assert.False(view.TouchesBoard(p), $"a piece at {p} reaches over the board (arrangement {arrangement})");
+            }
+            Assert.Equal(used.Count, used.Distinct().Count());
+            // Evenly spread: no two pieces closer than the tier's spacing (a re-arrangement shifts
+            // each point by at most an eighth of it either way).
+            var least = ScatterLayout.TargetPitch(t) * (arrangement == 0 ? 0.999f : 0.74f);
+            Assert.True(Closest(used) >= least, $"positions only {Closest(used):F3} apart, the tier keeps {least:F3} (arrangement {arrangement})");
+        }
+    }
+
+    [Fact]
+    public void TheViewGrowsFromTheTierCameraSizeOnlyAsFarAsTheWindowShapeNeeds()
+    {
+        // 4 x 4 widens it to keep its pieces apart and its top row clear of the play bar; a wider
+        // window never needs more, a narrower one more.
+        var small = TierTable.Get(2);
+        Assert.InRange(TableView.Fit(small, 1280, 720).HalfHeight, small.CameraSize * 1.01f, small.CameraSize * 1.5f);
+        Assert.True(TableView.Fit(small, 2560, 1080).HalfHeight <= TableView.Fit(small, 1280, 720).HalfHeight);
+        Assert.True(TableView.Fit(small, 405, 720).HalfHeight > TableView.Fit(small, 1280, 720).HalfHeight);
+        // The fit stops at the first size that holds everything: a little less would not.
+        var fitted = TableView.Fit(small, 600, 700);
+        var less = TableView.At(small, fitted.HalfHeight / 1.02f, 600f / 700f);
+        Assert.False(less.BoardFits && ScatterLayout.Capacity(less, ScatterLayout.TargetPitch(small)) >= 16);
+    }
+
+    [Fact]
+    public void ANewArrangementMovesThePositionsAndTheirOrder()
+    {
+        var view = TableView.Fit(TierTable.Get(2), 1280, 720);
+        var first = ScatterLayout.Positions(view, 0).Take(16).ToList();
+        var second = ScatterLayout.Positions(view, 1).Take(16).ToList();
+        Assert.True(first.Zip(second).Count(p => Vector2.Distance(p.First, p.Second) > 0.05f) >= 12, "a re-arrangement left most pieces where they were");
+        Assert.Equal(first, ScatterLayout.Positions(view, 0).Take(16));
+    }
+
+    private static float Closest(List<Vector2> points) =>
+        points.SelectMany((a, i) => points.Skip(i + 1).Select(b => Vector2.Distance(a, b))).DefaultIfEmpty(9).Min();
 }

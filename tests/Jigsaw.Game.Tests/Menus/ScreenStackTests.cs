@@ -13,8 +13,8 @@ public class ScreenStackTests
     {
         var canvas = GameHarness.Start().Object("UI");
         Assert.Equal(
-            ["Top Bar", "Completion", "Star Effect", "Paused Panel", "Help Panel", "Puzzle Panel", "Home",
-             "Star Balance Bar", "Toasts", "Image Pieces Panel", "Settings Panel", "Shop Panel", "Help Page", "Load Panel", "Exit Panel"],
+            ["Top Bar", "Celebration", "Completion", "Star Effect", "Paused Panel", "Help Panel", "Puzzle Panel", "Home",
+             "Star Balance Bar", "Toasts", "Image Pieces Panel", "Remove Panel", "Settings Panel", "Shop Panel", "Help Page", "Notice", "Load Panel", "Exit Panel"],
             canvas.Children.Select(c => c.Name));
     }
 

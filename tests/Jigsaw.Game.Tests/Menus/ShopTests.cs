@@ -19,6 +19,10 @@ public class ShopTests
 {
     private static CoinsShop Shop(GameHarness h) => h.Object("Shop Panel").GetComponent<CoinsShop>()!;
 
+    /// <summary>Every text of the scene but the shared hover label's, which says what it hovers.</summary>
+    private static List<string?> Texts(GameHarness h) =>
+        h.App.Current.Objects.Where(o => o.Name != "Hover Label text").Select(o => o.GetComponent<UiText>()?.Text).ToList();
+
     private static string Text(GameHarness h, string name) => h.Object(name).GetComponent<UiText>()!.Text;
 
     [Fact]
@@ -78,16 +82,17 @@ public class ShopTests
         shop.Open();
         h.Run(1);
         var stored = h.Storage.Load().Ints;
-        var texts = h.App.Current.Objects.Select(o => o.GetComponent<UiText>()?.Text).ToList();
+        var texts = Texts(h);
         var saves = h.Storage.SaveCount;
 
         var buy = h.Object("Offer buy 1");
         var box = buy.GetComponent<UiRect>()!.ScreenBox;
         h.App.Input.SetPointer(new Vector2(box.CenterX, box.CenterY), false);
-        h.Run(1);
-        Assert.True(h.Object("Offer hint 1").ActiveInHierarchy);
-        Assert.Equal(ShopBuild.NotOffered, Text(h, "Offer hint text 1"));
-        Assert.False(h.Object("Offer hint 0").ActiveSelf);
+        h.RunFor(HoverTips.Delay + 0.1f);
+        var tips = h.App.Current.Find<HoverTips>()!;
+        Assert.True(tips.Tip.ActiveInHierarchy);
+        Assert.Equal(ShopBuild.NotOffered, tips.label.Text);
+        Assert.Same(buy.GetComponent<HoverLabel>(), tips.Showing);
         h.App.Input.SetPointer(new Vector2(box.CenterX, box.CenterY), true);
         h.Run(2);
         h.App.Input.SetPointer(new Vector2(box.CenterX, box.CenterY), false);
@@ -99,12 +104,12 @@ public class ShopTests
 
         Assert.Equal(saves, h.Storage.SaveCount);
         Assert.Equal(stored, h.Storage.Load().Ints);
-        Assert.Equal(texts.Where(t => t != ShopBuild.NotOffered), h.App.Current.Objects.Select(o => o.GetComponent<UiText>()?.Text).Where(t => t != ShopBuild.NotOffered));
+        Assert.Equal(texts, Texts(h));
         Assert.True(shop.GameObject.ActiveSelf);
 
         h.App.Input.SetPointer(Vector2.Zero, false);
-        h.Run(1);
-        Assert.False(h.Object("Offer hint 1").ActiveSelf);
+        h.Run(2);
+        Assert.False(tips.Tip.ActiveSelf);
     }
 
     [Fact]

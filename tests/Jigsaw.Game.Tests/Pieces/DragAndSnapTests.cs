@@ -62,18 +62,25 @@ public class DragAndSnapTests
     [InlineData(1, 0)]
     [InlineData(0, -1)]
     [InlineData(0, 1)]
-    public void APieceDraggedOffScreenStopsAtTheEdge(int dx, int dy)
+    public void APieceDraggedOffScreenStopsWithItsWholeBodyInView(int dx, int dy)
     {
         var h = Scattered();
         var piece = Loose(h, 0);
         var start = piece.Position;
         DragTo(h, piece, start + new Vector3(dx * 40, dy * 40, 0));
         var cam = h.App.MainCamera!;
-        var halfH = cam.OrthographicSize;
+        var halfH = cam.ViewHalfHeight;
         var halfW = halfH * cam.Aspect;
-        if (dx != 0) Assert.Equal(dx * halfW, piece.Position.X, 3);
+        // Half the body: one cell of the board at this tier's piece scale.
+        var half = 0.5f * TierTable.Get(h.Manager.count).PieceScale / 2.9f;
+        Assert.Equal(half, piece.GetComponent<MovePieces>()!.halfPlayerSize, 4);
+        var bar = h.App.Current.Find<TableFit>()!.View.BarHeight;
+        Assert.True(bar > 0.05f * halfH, "the play bar has no height in the view");
+        if (dx != 0) Assert.Equal(dx * (halfW - half), piece.Position.X, 3);
         else Assert.Equal(start.X, piece.Position.X, 3);
-        if (dy != 0) Assert.Equal(dy * halfH, piece.Position.Y, 3);
+        // Upwards the body stops at the play bar's lower edge: a piece under the bar could not be picked up.
+        if (dy < 0) Assert.Equal(-(halfH - half), piece.Position.Y, 3);
+        if (dy > 0) Assert.Equal(halfH - bar - half, piece.Position.Y, 3);
         Assert.Equal(start.Z, piece.Position.Z);
     }
 

@@ -32,9 +32,11 @@ public class PressComponentTests
     {
         var h = GameHarness.Start(Stored.Returning());
         h.StartPuzzle(tier: 1);
+        // Dealt first: a piece arriving would open the gate by itself and hide what the tap does.
+        h.WaitForScatter();
         var m = h.Manager;
         m.PreviewBtn();
-        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Help);
+        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Preview);
         Assert.True(m.previewImage.ActiveSelf);
         h.Tap(m.previewImage.Position);
         Assert.False(m.previewImage.ActiveSelf);

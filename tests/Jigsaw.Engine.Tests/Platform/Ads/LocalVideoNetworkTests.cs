@@ -81,6 +81,19 @@ public class LocalVideoNetworkTests
     }
 
     [Fact]
+    public void AVideoTakenOffTheScreenEndsUnknownAndStaysLoaded()
+    {
+        var (f, l) = Loaded();
+        f.Video.Show("video", l);
+        f.Stage.Interrupt();
+        f.Timeline.Advance(0);
+        Assert.Null(f.Stage.FullScreen);
+        Assert.Equal(["start", "complete Unknown"], l.Calls);
+        f.Video.Show("video", l);
+        Assert.NotNull(f.Stage.FullScreen);
+    }
+
+    [Fact]
     public void AShowAsksThePacingAndTheScreen()
     {
         var (f, l) = Loaded(interval: 60);

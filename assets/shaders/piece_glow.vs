@@ -1,0 +1,3 @@
+#version 330
+// vertex-color: mask
+#include "piece_vertex.glsl"

@@ -1,0 +1,265 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Engine.Platform;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Storage;
+using Jigsaw.Imaging;
+
+namespace Jigsaw.Desktop.OwnPictures;
+
+/// <summary>
+/// The player's pictures for the desktop: one worker thread loads the kept copies at start, scans
+/// the pictures folder (at start and whenever asked, e.g. when the window regains focus) and
+/// imports files one at a time; the frame loop takes finished work in through <see cref="Update"/>
+/// and never waits for a file.
+/// </summary>
+public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
+{
+    /// <summary>What a scan of the pictures folder takes; a dropped file may be anything.</summary>
+    public static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".webp", ".bmp", ".gif"];
+
+    private readonly GameFiles files;
+    private readonly OwnPictureStore store;
+    private readonly PictureImporter importer;
+    private readonly DebugLog log;
+    private readonly string? opener;
+    private readonly BlockingCollection<Job> jobs = new();
+    private readonly ConcurrentQueue<Finished> finished = new();
+    private readonly ConcurrentQueue<string> notices = new();
+    private readonly CancellationTokenSource stop = new();
+    private readonly Thread worker;
+    private readonly List<OwnPictureEntry> pictures = [];
+    // Folder files already looked at this run (path, size, time): a rescan skips them.
+    private readonly HashSet<(string, long, DateTime)> scanned = [];
+    private readonly object progressGate = new();
+    private ImportProgress? progress;
+    private int waiting;
+    private bool changed;
+
+    public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null)
+    {
+        this.files = files;
+        this.log = log;
+        this.opener = opener;
+        store = new OwnPictureStore(files, pictureSize, thumbnailSize);
+        importer = new PictureImporter(store);
+        worker = new Thread(Work) { IsBackground = true, Name = "Picture import" };
+        Enqueue(new Job(JobKind.Load, null));
+        Enqueue(new Job(JobKind.Scan, null));
+        worker.Start();
+    }
+
+    public IReadOnlyList<OwnPictureEntry> Pictures => pictures;
+
+    public string FolderPath => files.PicturesDirectory;
+
+    public OwnPictureEntry? LastAdded { get; private set; }
+
+    public ImportProgress? Progress
+    {
+        get
+        {
+            lock (progressGate) return progress;
+        }
+    }
+
+    /// <summary>True once every job asked for so far is done and taken in by <see cref="Update"/>.</summary>
+    public bool Idle => Volatile.Read(ref pending) == 0 && finished.IsEmpty;
+
+    private int pending;
+
+    public bool Update()
+    {
+        while (finished.TryDequeue(out var done))
+        {
+            switch (done.Kind)
+            {
+                case JobKind.Load:
+                    pictures.Clear();
+                    pictures.AddRange(done.Pictures!);
+                    changed = true;
+                    break;
+                case JobKind.Import:
+                    var entry = done.Pictures![0];
+                    if (pictures.TrueForAll(p => p.Id != entry.Id))
+                    {
+                        pictures.Add(entry);
+                        LastAdded = entry;
+                        changed = true;
+                    }
+                    break;
+            }
+        }
+        var result = changed;
+        changed = false;
+        return result;
+    }
+
+    public void Import(IReadOnlyList<string> paths)
+    {
+        foreach (var path in paths) Enqueue(new Job(JobKind.Import, path));
+    }
+
+    /// <summary>Looks in the pictures folder again for files not yet brought in.</summary>
+    public void Rescan() => Enqueue(new Job(JobKind.Scan, null));
+
+    public void Remove(string id)
+    {
+        var i = pictures.FindIndex(p => p.Id == id);
+        if (i < 0) return;
+        var title = pictures[i].Picture.Title;
+        try
+        {
+            store.Remove(id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Notify($"\u201C{title}\u201D could not be removed: {e.Message}");
+            return;
+        }
+        pictures.RemoveAt(i);
+        changed = true;
+        Notify($"\u201C{title}\u201D was removed from your pictures.");
+    }
+
+    public void OpenFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(FolderPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Notify($"Your pictures folder {FolderPath} could not be made: {e.Message}");
+            return;
+        }
+        Notify(FolderOpener.Open(FolderPath, opener));
+    }
+
+    public bool TryTakeNotice([NotNullWhen(true)] out string? notice) => notices.TryDequeue(out notice);
+
+    private void Enqueue(Job job)
+    {
+        if (jobs.IsAddingCompleted) return;
+        if (job.Kind == JobKind.Import) Interlocked.Increment(ref waiting);
+        Interlocked.Increment(ref pending);
+        jobs.Add(job);
+    }
+
+    private void Notify(string text) => notices.Enqueue(text);
+
+    private void Work()
+    {
+        try
+        {
+            foreach (var job in jobs.GetConsumingEnumerable(stop.Token))
+            {
+                try
+                {
+                    switch (job.Kind)
+                    {
+                        case JobKind.Load:
+                            var kept = store.LoadAll(Notify);
+                            finished.Enqueue(new Finished(JobKind.Load, [.. kept.Select(Entry)]));
+                            break;
+                        case JobKind.Scan:
+                            Scan();
+                            break;
+                        case JobKind.Import:
+                            Interlocked.Decrement(ref waiting);
+                            ImportOne(job.Path!, fromScan: false);
+                            break;
+                    }
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    log.Write("The picture import stopped on an error: " + e);
+                    Notify("A picture could not be brought in: " + e.Message);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref pending);
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Quitting.
+        }
+    }
+
+    private void Scan()
+    {
+        var folder = FolderPath;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The pictures folder {folder} could not be made: {e.Message}");
+            return;
+        }
+        foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
+        {
+            if (!PictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant())) continue;
+            var info = new FileInfo(path);
+            if (!scanned.Add((path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default))) continue;
+            ImportOne(path, fromScan: true);
+        }
+    }
+
+    private void ImportOne(string path, bool fromScan)
+    {
+        var name = PictureImporter.DisplayName(path);
+        SetProgress(new ImportProgress(name, 0f, Volatile.Read(ref waiting)));
+        ImportOutcome outcome;
+        try
+        {
+            outcome = importer.Import(path, stop.Token, share => SetProgress(new ImportProgress(name, share, Volatile.Read(ref waiting))), keepRemoved: fromScan);
+        }
+        finally
+        {
+            SetProgress(null);
+        }
+        log.Write("Picture import: " + outcome.Message);
+        switch (outcome)
+        {
+            case PictureAdded added:
+                finished.Enqueue(new Finished(JobKind.Import, [Entry(added.Picture)]));
+                Notify(outcome.Message);
+                break;
+            case PictureAlreadyThere or PictureWasRemoved when fromScan:
+                break;
+            default:
+                Notify(outcome.Message);
+                break;
+        }
+    }
+
+    private void SetProgress(ImportProgress? value)
+    {
+        lock (progressGate) progress = value;
+    }
+
+    private static OwnPictureEntry Entry(OwnPicture p) => new(p.Id, p.Picture);
+
+    public void Dispose()
+    {
+        jobs.CompleteAdding();
+        stop.Cancel();
+        worker.Join(TimeSpan.FromSeconds(5));
+        stop.Dispose();
+    }
+
+    private enum JobKind
+    {
+        Load,
+        Scan,
+        Import,
+    }
+
+    private sealed record Job(JobKind Kind, string? Path);
+
+    private sealed record Finished(JobKind Kind, OwnPictureEntry[]? Pictures);
+}

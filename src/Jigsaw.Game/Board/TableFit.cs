@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Jigsaw.Game.Pieces;
+
+namespace Jigsaw.Game.Board;
+
+/// <summary>
+/// Keeps the table fitted to the window. The camera shows the board and its margins in both
+/// directions (the tier's camera size at the least); each tier's scatter set is laid out for the
+/// window's shape; and after a resize every loose piece left off the view or on the board moves to a
+/// free scatter position. A re-scatter asks for a new arrangement of the current set.
+/// </summary>
+public sealed class TableFit : Component, ICameraFit
+{
+    private PieceGenerator generator = null!;
+    private int fitTier = -1;
+    private float fitWidth, fitHeight, fitHalfHeight;
+    private int laidWidth = -1, laidHeight = -1;
+    private int arrangement;
+    private readonly bool[] stale = new bool[TierTable.Count];
+    private readonly List<SceneObject> strays = new();
+    private readonly List<SceneObject> taken = new();
+
+    /// <summary>The tier whose board is built (none before the first board).</summary>
+    public int BoardTier => TierOf(generator.colCount);
+
+    /// <summary>The current view of the board in the window (of tier 0 before any board).</summary>
+    public TableView View
+    {
+        get
+        {
+            var tier = Math.Max(BoardTier, 0);
+            var camera = App.MainCamera;
+            var aspect = camera != null ? camera.Aspect : TableView.ReferenceWidth / TableView.ReferenceHeight;
+            var half = camera != null ? camera.ViewHalfHeight : TierTable.Get(tier).CameraSize;
+            return TableView.At(TierTable.Get(tier), half, aspect);
+        }
+    }
+
+    public override void OnCreate()
+    {
+        generator = Find<PieceGenerator>()!;
+        if (App.MainCamera is { } camera) camera.Fit = this;
+    }
+
+    public float ViewHalfHeight(float orthographicSize, float pixelWidth, float pixelHeight)
+    {
+        var tier = BoardTier;
+        if (tier < 0) return orthographicSize;
+        if (tier != fitTier || pixelWidth != fitWidth || pixelHeight != fitHeight)
+        {
+            fitTier = tier;
+            fitWidth = pixelWidth;
+            fitHeight = pixelHeight;
+            fitHalfHeight = TableView.Fit(TierTable.Get(tier), pixelWidth, pixelHeight).HalfHeight;
+        }
+        // The fit widens the tier's size; anything that changes the size itself scales the fit along.
+        return fitHalfHeight * orthographicSize / TierTable.Get(tier).CameraSize;
+    }
+
+    public override void OnUpdate()
+    {
+        var resized = App.ScreenWidth != laidWidth || App.ScreenHeight != laidHeight;
+        if (resized)
+        {
+            laidWidth = App.ScreenWidth;
+            laidHeight = App.ScreenHeight;
+            Array.Fill(stale, true);
+        }
+        var tier = BoardTier;
+        // Sets are laid out when their tier plays: a window dragged to a new size lays out one set a frame.
+        if (tier >= 0 && stale[tier]) LayOut(tier);
+        if (resized && tier >= 0) MoveStrays(tier);
+    }
+
+    /// <summary>Lays out the current set again in a new arrangement (the scatter button).</summary>
+    public void NewArrangement()
+    {
+        arrangement++;
+        var tier = BoardTier;
+        if (tier >= 0) LayOut(tier);
+    }
+
+    /// <summary>Places the objects of a tier's set for the current window.</summary>
+    public void LayOut(int tier)
+    {
+        stale[tier] = false;
+        var t = TierTable.Get(tier);
+        var set = generator.classList[tier + 1].list_Index;
+        var positions = ScatterLayout.Positions(TableView.Fit(t, App.ScreenWidth, App.ScreenHeight), arrangement);
+        for (var i = 0; i < set.Count; i++)
+        {
+            var p = positions[i % positions.Count];
+            set[i].Position = new Vector3(p.X, p.Y, BoardGrid.PieceDepth);
+        }
+    }
+
+    /// <summary>Loose pieces resting off the view or on the board go to free scatter positions.</summary>
+    private void MoveStrays(int tier)
+    {
+        var view = View;
+        strays.Clear();
+        taken.Clear();
+        foreach (var piece in generator.array_Store)
+        {
+            if (!Resting(piece)) continue;
+            var at = new Vector2(piece.Position.X, piece.Position.Y);
+            if (!view.HoldsBody(at) || view.OnBoard(at)) strays.Add(piece);
+        }
+        if (strays.Count == 0) return;
+
+        var set = generator.classList[tier + 1].list_Index;
+        var spacing = view.Body * 0.5f;
+        var next = 0;
+        foreach (var piece in strays)
+        {
+            for (; next < set.Count; next++)
+            {
+                var point = set[next];
+                if (taken.Contains(point) || Occupied(point.Position, spacing)) continue;
+                taken.Add(point);
+                piece.Position = point.Position with { Z = piece.Position.Z };
+                break;
+            }
+        }
+    }
+
+    /// <summary>A dealt piece lying still: not travelling, not in the player's hand.</summary>
+    private static bool Resting(SceneObject piece) =>
+        piece.GetComponent<BoxCollider>() is { Enabled: true } &&
+        piece.GetComponent<travel2>() is { isFirst: false } &&
+        piece.GetComponent<LiftShadow>() is not { Held: true };
+
+    private bool Occupied(Vector3 point, float spacing)
+    {
+        foreach (var piece in generator.array_Store)
+        {
+            if (strays.Contains(piece)) continue;
+            var d = new Vector2(piece.Position.X - point.X, piece.Position.Y - point.Y);
+            if (d.LengthSquared() < spacing * spacing) return true;
+        }
+        return false;
+    }
+
+    private static int TierOf(int n)
+    {
+        for (var t = 0; t < TierTable.Count; t++)
+        {
+            if (TierTable.Get(t).N == n) return t;
+        }
+        return -1;
+    }
+}

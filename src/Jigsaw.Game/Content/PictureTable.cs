@@ -1,0 +1,65 @@
+using Engine.Rendering;
+using Jigsaw.Game.Content.Pictures;
+
+namespace Jigsaw.Game.Content;
+
+/// <summary>
+/// The tables indexed by picture choice ("in"): entry 0 plain paper, then the built-in pictures,
+/// then the player's own. Rebuilt when the player's pictures change; whoever holds a table reads
+/// the current arrays from here when it needs them.
+/// </summary>
+public sealed class PictureTable
+{
+    private readonly IReadOnlyList<Picture> builtIn;
+    private readonly Texture paper;
+    private IReadOnlyList<OwnPictureEntry> own = [];
+
+    public PictureTable(GameContent content)
+    {
+        builtIn = content.Pictures;
+        paper = content.Paper;
+        Rebuild();
+    }
+
+    public int BuiltInCount => builtIn.Count;
+
+    public IReadOnlyList<OwnPictureEntry> Own => own;
+
+    /// <summary>Every choice: paper, the built-in pictures, the player's.</summary>
+    public int Count => 1 + builtIn.Count + own.Count;
+
+    public Texture[] Textures { get; private set; } = [];
+
+    public Sprite[] Thumbnails { get; private set; } = [];
+
+    public Material[] Previews { get; private set; } = [];
+
+    public Material[] Darks { get; private set; } = [];
+
+    /// <summary>The choice of the player's picture <paramref name="k"/> (from 0).</summary>
+    public int ChoiceOfOwn(int k) => 1 + builtIn.Count + k;
+
+    public void SetOwn(IReadOnlyList<OwnPictureEntry> pictures)
+    {
+        own = pictures;
+        Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        var n = Count;
+        var textures = new Texture[n];
+        var thumbnails = new Sprite[n];
+        var previews = new Material[n];
+        var darks = new Material[n];
+        for (var i = 0; i < n; i++)
+        {
+            var picture = i == 0 ? null : i <= builtIn.Count ? builtIn[i - 1] : own[i - 1 - builtIn.Count].Picture;
+            textures[i] = picture?.Full ?? paper;
+            thumbnails[i] = new Sprite(picture?.Title ?? "paper", picture?.Thumbnail ?? paper);
+            previews[i] = new Material("picture " + i, "unlit", textures[i]);
+            darks[i] = new Material("dark picture " + i, "unlit", picture?.Dark ?? paper);
+        }
+        (Textures, Thumbnails, Previews, Darks) = (textures, thumbnails, previews, darks);
+    }
+}

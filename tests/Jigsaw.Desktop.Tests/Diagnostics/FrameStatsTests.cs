@@ -1,0 +1,38 @@
+using Jigsaw.Desktop.Diagnostics;
+
+namespace Jigsaw.Desktop.Tests.Diagnostics;
+
+public class FrameStatsTests
+{
+    private static void Frame(FrameStats stats, int calls, bool drawn)
+    {
+        stats.BeginFrame();
+        foreach (var phase in Enum.GetValues<FramePhase>()) stats.EndPhase(phase);
+        stats.EndFrame(calls, drawn);
+    }
+
+    [Fact]
+    public void CountsFromTheAskedFrameOnWithTheDrawCallsOfThoseFramesOnly()
+    {
+        var stats = new FrameStats(skipFrames: 2);
+        Frame(stats, calls: 500, drawn: true); // start-up frames are left out
+        Frame(stats, calls: 400, drawn: true);
+        Frame(stats, calls: 7, drawn: true);
+        Frame(stats, calls: 0, drawn: false);
+        Frame(stats, calls: 9, drawn: true);
+
+        var report = stats.Report();
+
+        Assert.Contains("frames 2 to 4 (3 frames, 2 redrawn)", report);
+        Assert.Contains("draw calls per frame: min 0, median 7, max 9", report);
+        foreach (var row in new[] { "input", "tick", "draw lists", "submit", "present", "whole frame", "slowest frames:" }) Assert.Contains(row, report);
+    }
+
+    [Fact]
+    public void ARunShorterThanTheSkippedFramesSaysSo()
+    {
+        var stats = new FrameStats(skipFrames: 10);
+        Frame(stats, 1, true);
+        Assert.Contains("none counted", stats.Report());
+    }
+}

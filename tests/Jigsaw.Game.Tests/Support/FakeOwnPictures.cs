@@ -1,0 +1,65 @@
+using System.Diagnostics.CodeAnalysis;
+using Engine.Rendering;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Content.Pictures;
+
+namespace Jigsaw.Game.Tests.Support;
+
+/// <summary>A library of the player's pictures that does its work at once, for the game's side
+/// of them: what the shelf hands over and how the tables follow.</summary>
+public sealed class FakeOwnPictures : IOwnPictureLibrary
+{
+    private readonly List<OwnPictureEntry> pictures = [];
+    private readonly Queue<string> notices = new();
+    private bool changed;
+
+    public IReadOnlyList<OwnPictureEntry> Pictures => pictures;
+
+    public string FolderPath => "/home/ann/.local/share/jigsaw/pictures";
+
+    public ImportProgress? Progress { get; set; }
+
+    public OwnPictureEntry? LastAdded { get; private set; }
+
+    public List<string> Imported { get; } = [];
+
+    public int FolderOpened { get; private set; }
+
+    /// <summary>A plain picture of one colour, as if imported.</summary>
+    public OwnPictureEntry Add(string title, Color color)
+    {
+        var size = GameHarness.Content.Options.PictureSize;
+        var full = new Texture("picture/own/" + title, size, size);
+        for (var i = 0; i < full.Pixels.Length; i += 4)
+        {
+            (full.Pixels[i], full.Pixels[i + 1], full.Pixels[i + 2], full.Pixels[i + 3]) =
+                ((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), 255);
+        }
+        var entry = new OwnPictureEntry(title + "-id", PictureLibrary.FromImage(title, full, GameHarness.Content.Options.ThumbnailSize));
+        pictures.Add(entry);
+        LastAdded = entry;
+        changed = true;
+        return entry;
+    }
+
+    public void Notify(string text) => notices.Enqueue(text);
+
+    public bool Update()
+    {
+        var result = changed;
+        changed = false;
+        return result;
+    }
+
+    public void Import(IReadOnlyList<string> paths) => Imported.AddRange(paths);
+
+    public void Remove(string id)
+    {
+        pictures.RemoveAll(p => p.Id == id);
+        changed = true;
+    }
+
+    public void OpenFolder() => FolderOpened++;
+
+    public bool TryTakeNotice([NotNullWhen(true)] out string? notice) => notices.TryDequeue(out notice);
+}

@@ -34,6 +34,7 @@ public sealed class GameSession : IDisposable
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
             Ads = ads,
+            BoardFile = new Jigsaw.Game.Storage.BoardSaveFile(options.Files.BoardFile, log),
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
             OwnPictures = OwnPictures,
             Picture = options.Picture,

@@ -8,6 +8,10 @@ public static class Program
 
     /// <summary>Its own method, so that only a run with a window ever loads raylib.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ShowMessage(string message) => Window.MessageWindow.Show(message);
+
+    /// <summary>Its own method, so that only a run with a window ever loads raylib.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int RunWindow(HostOptions options, GameSession session, QuitSignals signals) =>
         Window.WindowHost.Run(options, session, signals);
 
@@ -38,6 +42,8 @@ public static class Program
                 var message = $"Another copy of the game is already running with the preferences in {options.PrefsDirectory}; this one does not start, so that neither overwrites the other's progress.";
                 log.Write(message);
                 Console.Error.WriteLine(message);
+                // Started from a desktop, the player sees no standard error: say it in a window.
+                if (!options.Headless && Window.DisplayCheck.Problem() == null) ShowMessage(message);
                 return AnotherCopyExit;
             }
             if (folderLock.Unavailable is { } why) log.Write($"The preferences folder cannot be locked ({why}); the game runs without the lock.");

@@ -81,6 +81,33 @@ public sealed class App
 
     public void Quit() => QuitRequested = true;
 
+    private readonly List<Action> frameEndSteps = new();
+    private readonly List<Action> quitSteps = new();
+
+    /// <summary>Runs <paramref name="step"/> at the end of every frame, after everything of the frame
+    /// and before the preferences are written out (see <see cref="GameLoop.Tick(long)"/>).</summary>
+    public void AtFrameEnd(Action step) => frameEndSteps.Add(step);
+
+    /// <summary>Runs <paramref name="step"/> once when the game shuts down, before the last write of the preferences.</summary>
+    public void AtQuit(Action step) => quitSteps.Add(step);
+
+    /// <summary>Stops the steps of something that is gone.</summary>
+    public void RemoveSteps(Action frameEnd, Action quit)
+    {
+        frameEndSteps.Remove(frameEnd);
+        quitSteps.Remove(quit);
+    }
+
+    internal void RunFrameEndSteps()
+    {
+        for (var i = 0; i < frameEndSteps.Count; i++) frameEndSteps[i]();
+    }
+
+    internal void RunQuitSteps()
+    {
+        for (var i = 0; i < quitSteps.Count; i++) quitSteps[i]();
+    }
+
     /// <summary>Asks for a scene; the switch happens at the end of the current frame, or of the first
     /// frame after that in which the scene is ready.</summary>
     public void LoadScene(string name)

@@ -33,7 +33,8 @@ public sealed class GameLoop
     /// <item>timed routines whose wait is over resume;</item>
     /// <item>animation controllers advance;</item>
     /// <item>objects destroyed during the frame are removed; a requested scene loads (once it is
-    /// ready: until then the frames of the current scene go on); changed preferences are written out.</item>
+    /// ready: until then the frames of the current scene go on); the frame-end steps run
+    /// (<see cref="App.AtFrameEnd"/>); changed preferences are written out.</item>
     /// </list>
     /// </summary>
     public void Tick(long frameNanos)
@@ -64,6 +65,7 @@ public sealed class GameLoop
         app.Current.FlushDestroyed();
         app.Kept.FlushDestroyed();
         app.ApplyPendingLoad();
+        app.RunFrameEndSteps();
         app.Prefs.Flush();
         app.Settings.Flush();
         app.Input.EndFrame();
@@ -108,9 +110,11 @@ public sealed class GameLoop
         }
     }
 
-    /// <summary>Writes out the preferences (a last try, should saving have failed); called at quit.</summary>
+    /// <summary>Runs the quit steps (<see cref="App.AtQuit"/>), then writes out the preferences (a
+    /// last try, should saving have failed); called at quit.</summary>
     public void Shutdown()
     {
+        app.RunQuitSteps();
         app.Prefs.FlushAtQuit();
         app.Settings.Flush();
     }

@@ -10,6 +10,9 @@ public sealed record LaunchOptions(bool Autoplay, int Tier)
     /// <summary>The advertising identifiers the scene gives the ad service.</summary>
     public Ads.AdSettings Ads { get; init; } = Game.Ads.AdSettings.Local;
 
+    /// <summary>Where the unfinished board is kept between runs (none: it is not kept).</summary>
+    public Storage.BoardSaveFile? BoardFile { get; init; }
+
     /// <summary>The player's own pictures, brought in by the host; null: built-in pictures only.</summary>
     public Content.IOwnPictureLibrary? OwnPictures { get; init; }
 

@@ -65,6 +65,20 @@ public sealed class OwnPictureStore
         }
     }
 
+    /// <summary>One stored picture, or null when it is not there or cannot be read.</summary>
+    public OwnPicture? Load(string id)
+    {
+        if (!IsId(id) || !Contains(id)) return null;
+        try
+        {
+            lock (gate) return LoadOne(id);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or PictureRefusedException or InvalidDataException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Keeps a new picture: the images first, the record last.</summary>
     internal OwnPicture Save(string id, OwnPictureRecord record, Picture picture)
     {

@@ -39,11 +39,8 @@ public sealed class PictureImporter
             using var data = source.Data;
             progress?.Invoke(0.25f);
             var id = Identity(data.AsSpan());
-            if (store.Contains(id))
-            {
-                var existing = store.LoadAll().FirstOrDefault(p => p.Id == id);
-                if (existing != null) return new PictureAlreadyThere(name, existing);
-            }
+            // Only a copy that can still be read counts; a damaged one is made again.
+            if (store.Load(id) is { } existing) return new PictureAlreadyThere(name, existing);
 
             if (keepRemoved && store.WasRemoved(id)) return new PictureWasRemoved(name);
             cancel.ThrowIfCancellationRequested();

@@ -40,6 +40,19 @@ public sealed class OwnPictureStoreTests : IDisposable
     }
 
     [Fact]
+    public void ADamagedCopyIsMadeAgainWhenItsOriginalComesBackIn()
+    {
+        var bytes = ImageFiles.Png(RgbaImage.Quarters(40, 30));
+        var first = Assert.IsType<PictureAdded>(fx.Importer.Import(fx.Put("a.png", bytes))).Picture;
+        File.WriteAllBytes(fx.Files.ImportedPicture(first.Id), [0x89, 0x50]);
+
+        var again = Assert.IsType<PictureAdded>(fx.Importer.Import(fx.Put("a.png", bytes))).Picture;
+
+        Assert.Equal(first.Id, again.Id);
+        Assert.Equal(first.Picture.Full.Pixels, Assert.Single(fx.Store.LoadAll()).Picture.Full.Pixels);
+    }
+
+    [Fact]
     public void TheRemainsOfACutOffImportAreClearedAndDoNotShow()
     {
         var kept = Add("kept.png", RgbaImage.Quarters(40, 30));

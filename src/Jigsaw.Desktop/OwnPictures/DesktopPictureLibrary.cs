@@ -190,17 +190,20 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     private void Scan()
     {
+        // The folder is made when the player asks for it (the "+" tile), not by a scan.
         var folder = FolderPath;
+        if (!Directory.Exists(folder)) return;
+        string[] found;
         try
         {
-            Directory.CreateDirectory(folder);
+            found = [.. Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal)];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The pictures folder {folder} could not be made: {e.Message}");
+            Notify($"Your pictures folder {folder} cannot be read: {e.Message}");
             return;
         }
-        foreach (var path in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
+        foreach (var path in found)
         {
             if (!PictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant())) continue;
             var info = new FileInfo(path);

@@ -78,7 +78,7 @@ public sealed class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var reason = WriteFailure.Describe(e);
-            if (reason != SaveProblem) log?.Write("Progress cannot be saved: " + reason);
+            if (reason != SaveProblem) log?.Write($"Progress cannot be saved: {reason} ({e.Message})");
             SaveProblem = reason;
             waitingForChange = true;
             return;

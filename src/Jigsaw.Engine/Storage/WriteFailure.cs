@@ -11,22 +11,20 @@ public static class WriteFailure
     private const int QuotaUsedUp = 122;
     private const int DiskError = 5;
 
-    public static string Describe(Exception e)
+    /// <summary>A few words for the player (the exception's own message, with the paths, is for the log).</summary>
+    public static string Describe(Exception e) => e switch
     {
-        return e switch
-        {
-            SaveRefusedException => e.Message,
-            UnauthorizedAccessException => "no permission to write there: " + e.Message,
-            DirectoryNotFoundException => "a folder on the way cannot be made: " + e.Message,
-            IOException { HResult: NoSpace } => "the disk is full",
-            IOException { HResult: QuotaUsedUp } => "the disk quota is used up",
-            IOException { HResult: ReadOnlyDisk } => "the disk is read-only",
-            IOException { HResult: IsFolder } => "a folder is in the way: " + e.Message,
-            IOException { HResult: AlreadyExists or NotAFolder } => "a file is in the way of a folder: " + e.Message,
-            IOException { HResult: DiskError } => "the disk reported an error: " + e.Message,
-            _ => e.Message,
-        };
-    }
+        SaveRefusedException => e.Message,
+        UnauthorizedAccessException => "no permission to write in the preferences folder",
+        DirectoryNotFoundException => "the preferences folder cannot be made",
+        IOException { HResult: NoSpace } => "the disk is full",
+        IOException { HResult: QuotaUsedUp } => "the disk quota is used up",
+        IOException { HResult: ReadOnlyDisk } => "the disk is read-only",
+        IOException { HResult: IsFolder } => "a folder stands where the preferences file must go",
+        IOException { HResult: AlreadyExists or NotAFolder } => "a file stands where the preferences folder must go",
+        IOException { HResult: DiskError } => "the disk reported an error",
+        _ => e.Message,
+    };
 }
 
 /// <summary>A save the storage would not do, with the reason (the message) in a player's words.</summary>

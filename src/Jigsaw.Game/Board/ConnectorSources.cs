@@ -51,3 +51,22 @@ public sealed class QueuedConnectors(List<int> rightQueue, List<int> topQueue) :
         topTaken = 0;
     }
 }
+
+/// <summary>The connectors of a board built again from its saved sides: the same values in the same
+/// order, queued for the outline as drawn ones are, and nothing drawn from the random source or
+/// written to the drawing's keys.</summary>
+public sealed class SavedConnectors(IReadOnlyList<int> rights, IReadOnlyList<int> tops, List<int> rightQueue, List<int> topQueue) : IConnectorSource
+{
+    private int nextRight;
+    private int nextTop;
+
+    public int NextRight() => Queue(rights[nextRight++], rightQueue);
+
+    public int NextTop() => Queue(tops[nextTop++], topQueue);
+
+    private static int Queue(int value, List<int> queue)
+    {
+        queue.Add(value);
+        return value;
+    }
+}

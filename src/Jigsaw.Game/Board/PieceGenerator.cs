@@ -81,7 +81,12 @@ public sealed partial class PieceGenerator : Component
 
     /// <summary>Builds the board for <see cref="colCount"/> x <see cref="rowCount"/>: the pieces, then
     /// their connectors, each drawn at random and queued for the outline.</summary>
-    public void CheckPuzzle()
+    public void CheckPuzzle() =>
+        CheckPuzzle(StoredIndex.Read(App, Keys.Shape, piecePrefab.Length), new DrawnConnectors(App, rightMaskList, topMaskList));
+
+    /// <summary>Builds the board in piece shape <paramref name="shape"/> with the connectors of
+    /// <paramref name="connectors"/> (a continued board gets its saved ones).</summary>
+    public void CheckPuzzle(int shape, IConnectorSource connectors)
     {
         var grid = new BoardGrid(colCount, rowCount);
         pieceMeshArray = grid.Meshes;
@@ -90,7 +95,7 @@ public sealed partial class PieceGenerator : Component
         if (colCount < 1) return;
 
         var manager = Find<GameManager>()!;
-        var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
+        var template = piecePrefab[shape];
         grid.Lay(Scene, template, BoardGrid.PieceDepth, piece =>
         {
             pieceGameObject = piece;
@@ -104,11 +109,14 @@ public sealed partial class PieceGenerator : Component
         });
 
         // The working masks keep the last piece's values.
-        if (grid.Connect(new DrawnConnectors(App, rightMaskList, topMaskList)) is { } last)
+        if (grid.Connect(connectors) is { } last)
         {
             (leftMask, rightMask, topMask, botMask) = (last.Left, last.Right, last.Top, last.Bottom);
         }
     }
+
+    /// <summary>The number of piece shapes there are.</summary>
+    public int ShapeCount => piecePrefab.Length;
 
     /// <summary>Gives the latest piece the tier's piece scale; a tier outside 0..10 changes nothing.</summary>
     public void Scaling()

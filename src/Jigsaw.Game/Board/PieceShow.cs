@@ -36,7 +36,10 @@ public sealed class PieceShow : Component
 
     /// <summary>Builds the outline for <see cref="ColumnCount"/> x <see cref="RowCount"/>, taking each
     /// slot's connectors from the front of the queues the piece build filled.</summary>
-    public void Build()
+    public void Build() => Build(StoredIndex.Read(App, Keys.Shape, piecePrefab.Length));
+
+    /// <summary>Builds the outline in slot shape <paramref name="shape"/>.</summary>
+    public void Build(int shape)
     {
         var grid = new BoardGrid(colCount, rowCount);
         pieceMeshArray = grid.Meshes;
@@ -45,7 +48,7 @@ public sealed class PieceShow : Component
         if (colCount < 1) return;
 
         var generator = Find<PieceGenerator>()!;
-        var template = piecePrefab[StoredIndex.Read(App, Keys.Shape, piecePrefab.Length)];
+        var template = piecePrefab[shape];
         grid.Lay(Scene, template, BoardGrid.SlotDepth, slot =>
         {
             pieceGameObject = slot;

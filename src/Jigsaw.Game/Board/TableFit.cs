@@ -112,7 +112,7 @@ public sealed class TableFit : Component, ICameraFit
         if (strays.Count == 0) return;
 
         var set = generator.classList[tier + 1].list_Index;
-        var spacing = view.Body * 0.5f;
+        var spacing = view.Body * 0.98f;
         var next = 0;
         foreach (var piece in strays)
         {

@@ -56,7 +56,8 @@ public sealed partial class GameManager
         foreach (var slot in generator.array_show) Scene.Destroy(slot);
         generator.array_Store.Clear();
         generator.array_show.Clear();
-        isT = true;
+        // A continued board lies where it was left: no scatter to hand out.
+        isT = continuing == null;
         var starsAnim = Find<StarsAnim>();
         if (starsAnim != null)
         {
@@ -67,6 +68,7 @@ public sealed partial class GameManager
         generator.puzzleCompleteCount = 0;
         isRotForScatter = false;
         RotationSetOnPlay();
+        if (continuing != null) ContinueSettings(continuing);
         DestryPieces();
         countFor = 0;
         cornerPuzzleCount = 0;
@@ -81,11 +83,13 @@ public sealed partial class GameManager
         if (isPuzzles) complAnim.SetInteger(CompletionParameter, 2);
         loadPanel.SetActive(true);
         if (previewIndex == 2) previewImage.SetActive(true);
-        var picture = StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
+        var picture = continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
         SetMaterial(previewImage, matForPreviewImage[picture]);
         SetMaterial(fullViewImage, matForPreviewImage[picture]);
         SetMaterial(imageFullView, matForPreviewImage[picture]);
-        SetMaterial(generator.showImage, matDarkShowPuzzle[StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
+        SetMaterial(generator.showImage, matDarkShowPuzzle[continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
+        var shape = continuing?.Shape ?? StoredIndex.Read(App, Keys.Shape, generator.ShapeCount);
+        AnnounceBoard(picture, shape);
         yield return AfterClearing;
 
         image.SetActive(false);
@@ -96,20 +100,24 @@ public sealed partial class GameManager
 
         isPuzzles = false;
         generator.Values();
-        generator.CheckPuzzle();
+        if (continuing != null) generator.CheckPuzzle(shape, SavedConnectorsOf(continuing, generator));
+        else generator.CheckPuzzle();
+        Find<BoardKeeper>()?.Built(generator.array_Store);
         outline.Values();
         countFor = 0;
         Edges();
         PiecesBoolTrue();
         yield return AfterBuilding;
 
-        outline.Build();
-        if (Prefs.GetInt(Keys.Help) == 2) generator.Speed();
+        outline.Build(shape);
+        if (continuing != null) LayOutSavedPieces(continuing);
+        else if (Prefs.GetInt(Keys.Help) == 2) generator.Speed();
         A();
         yield return AfterOutline;
 
         BtnPuzzle.SetActive(true);
         IsStartRunning = false;
+        if (continuing != null) ContinueDone();
     }
 
     private static void SetMaterial(Engine.Scenes.SceneObject target, Material material) =>

@@ -202,14 +202,37 @@ public sealed partial class GameManager : Component
         }
     }
 
-    /// <summary>Adds stars to the balance in memory, stores it at once and shows it. A balance at the
-    /// top of the stored range stays there instead of wrapping round to a negative one.</summary>
+    /// <summary>Stars stored already but not yet added to <see cref="countForStars"/> and shown: the
+    /// awards of a completion between its frame and the moment its display gives them.</summary>
+    public int PendingStars { get; private set; }
+
+    /// <summary>Adds stars to the balance in memory, stores it at once and shows it.</summary>
     public void AddStars(int stars)
     {
-        countForStars = countForStars > int.MaxValue - stars ? int.MaxValue : countForStars + stars;
+        countForStars = SaturatingAdd(countForStars, stars);
         Prefs.SetInt(Keys.StarCount, countForStars);
         StarCount.Text = countForStars.ToString(Inv);
     }
+
+    /// <summary>Stores an award at once, in the frame that earned it, so that neither a quit nor a
+    /// kill in the moments before its display loses it; <see cref="ShowStoredStars"/> adds it to
+    /// the balance in memory and on screen later.</summary>
+    public void StoreStarsNow(int stars)
+    {
+        Prefs.SetInt(Keys.StarCount, SaturatingAdd(Prefs.GetInt(Keys.StarCount), stars));
+        PendingStars += stars;
+    }
+
+    /// <summary>Adds stars stored earlier by <see cref="StoreStarsNow"/> to the balance in memory and shows it.</summary>
+    public void ShowStoredStars(int stars)
+    {
+        countForStars = SaturatingAdd(countForStars, stars);
+        PendingStars -= stars;
+        StarCount.Text = countForStars.ToString(Inv);
+    }
+
+    /// <summary>A balance at the top of the stored range stays there instead of wrapping round to a negative one.</summary>
+    public static int SaturatingAdd(int balance, int stars) => balance > int.MaxValue - stars ? int.MaxValue : balance + stars;
 
     /// <summary>Takes a price off the balance: the stored balance and the one in memory fall by the
     /// same amount. Gives the stored balance left; showing it is the caller's step.</summary>

@@ -54,6 +54,13 @@ public sealed class PlayClock
         Seconds = 0;
     }
 
+    /// <summary>A continued puzzle: stopped at the time it had counted, until play starts it again.</summary>
+    public void ContinueFrom(float seconds)
+    {
+        Reset();
+        Advance(seconds);
+    }
+
     /// <summary>Counts one frame and formats the time as whole minutes and seconds.</summary>
     public string Advance(float frameSeconds)
     {

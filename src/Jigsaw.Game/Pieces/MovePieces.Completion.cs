@@ -26,15 +26,26 @@ public sealed partial class MovePieces
         manager.star.SetActive(true);
         // Our own finish: confetti over the picture with the time and the best time, before the card.
         Find<Finish.Celebration>()?.Begin(manager.gameTimer, App.Prefs.GetInt(Keys.Picture), manager.count);
+        // The awards are stored in this frame; the routine only shows them.
+        var earned = StarAwards.StoreAtCompletion(App, manager, manager.count);
         // The routine runs on the scene controller, not on this piece: the next puzzle's start
         // destroys the placed pieces, and the player must not lose the stars already earned.
         // What it shows, though, belongs to this board and ends with it.
-        manager.StartRoutine(animationStop());
+        manager.StartRoutine(ShowCompletion(earned));
     }
 
+    /// <summary>The completion routine as the scene binds it: the awards of the current tier are
+    /// stored when it starts and shown at their moments.</summary>
 #pragma warning disable IDE1006 // the scene binds this name
     public IEnumerator animationStop()
 #pragma warning restore IDE1006
+    {
+        var manager = Find<GameManager>()!;
+        return ShowCompletion(StarAwards.StoreAtCompletion(App, manager, manager.count));
+    }
+
+    /// <summary>Sound and finished picture after 0.5 s, the play stars 0.8 s later, the first-completion stars 0.2 s after that.</summary>
+    private IEnumerator ShowCompletion(StarAwards.Earned earned)
     {
         var manager = Find<GameManager>()!;
         var sound = Find<Sound>();
@@ -50,9 +61,9 @@ public sealed partial class MovePieces
         }
         yield return BeforePlayAward;
         // The award stars pop on the banner: not over a board started since.
-        StarAwards.GamePlayStars(App, manager, manager.BoardNumber == board ? stars : null, sound, tier);
+        StarAwards.ShowPlayStars(manager, manager.BoardNumber == board ? stars : null, sound, earned.PlayStars);
         yield return BeforeFirstAward;
-        StarAwards.Values(App, manager, tier);
+        StarAwards.ShowFirstCompletion(App, manager, tier, earned.FirstStars);
     }
 
     /// <summary>The play award for the current tier.</summary>

@@ -33,27 +33,14 @@ public sealed partial class MovePieces
 
     public override void OnPointerUp()
     {
+        // Let go: the board in progress changed.
+        Find<BoardKeeper>()?.Changed();
         if (!isPaste) return;
         var generator = Find<PieceGenerator>()!;
-        var slot = c!.GameObject;
         var piece = GameObject;
-
-        var slotPosition = slot.Position;
-        piece.Position = new Vector3(slotPosition.X, slotPosition.Y, BoardGrid.PlacedDepth);
-        generator.puzzleCompleteCount++;
-        c.Enabled = false;
-        GetComponent<BoxCollider>()!.Enabled = false;
-        generator.array_Store.Remove(piece);
-        pieceStatus = Locked;
-        CornerPuzzlePaste();
-        App.Log.Write("puzzleCompleteCount :" + generator.puzzleCompleteCount.ToString(CultureInfo.InvariantCulture));
-        piece.SetParent(generator.puzzleFixedContainer, keepWorldPosition: true);
-        GetComponent<travel2>()!.Enabled = false;
-        GetComponent<Edges>()!.Enabled = false;
+        LockInto(c!);
         Find<Sound>()?.SoundPlay(0);
         GetComponent<PlacementGlow>()?.Play();
-        slot.SetActive(false);
-        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
         animator.SetInteger(PlacementParameter, 2);
@@ -65,6 +52,30 @@ public sealed partial class MovePieces
             CompletedPuzzle();
             App.Log.Write("Puzzle Completed  ...........................");
         }
+    }
+
+    /// <summary>Locks the piece into its slot: on the slot, counted, out of the loose pieces and out
+    /// of reach. Placing by hand and continuing a saved board both come here.</summary>
+    internal void LockInto(BoxCollider slotCollider)
+    {
+        var generator = Find<PieceGenerator>()!;
+        var slot = slotCollider.GameObject;
+        var piece = GameObject;
+        c = slotCollider;
+        var slotPosition = slot.Position;
+        piece.Position = new Vector3(slotPosition.X, slotPosition.Y, BoardGrid.PlacedDepth);
+        generator.puzzleCompleteCount++;
+        slotCollider.Enabled = false;
+        GetComponent<BoxCollider>()!.Enabled = false;
+        generator.array_Store.Remove(piece);
+        pieceStatus = Locked;
+        CornerPuzzlePaste();
+        App.Log.Write("puzzleCompleteCount :" + generator.puzzleCompleteCount.ToString(CultureInfo.InvariantCulture));
+        piece.SetParent(generator.puzzleFixedContainer, keepWorldPosition: true);
+        GetComponent<travel2>()!.Enabled = false;
+        GetComponent<Edges>()!.Enabled = false;
+        slot.SetActive(false);
+        if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
     }
 
     /// <summary>Counts a placed border piece; once every border piece is in, shows the inner pieces

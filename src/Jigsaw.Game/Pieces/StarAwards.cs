@@ -5,23 +5,47 @@ using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;
 
-/// <summary>The two star awards of a completed puzzle. The balance in memory and the stored one
-/// always change together.</summary>
+/// <summary>
+/// The two star awards of a completed puzzle. What they give is stored in the frame of the
+/// completion (<see cref="StoreAtCompletion"/>); the completion routine shows each later, at its
+/// given moment (<see cref="ShowPlayStars"/>, <see cref="ShowFirstCompletion"/>), and the balance
+/// in memory follows then. So a quit, a closed window or a kill during the completion display
+/// loses no star.
+/// </summary>
 public static class StarAwards
 {
-    /// <summary>Given at every completion: 1 star for 4 x 4 to 6 x 6, 2 or 3 (rotation off or on) from 8 x 8.</summary>
-    public static void GamePlayStars(App app, GameManager manager, StarsAnim? stars, Sound? sound, int tier)
+    /// <summary>What one completion gives: play stars and first-completion stars.</summary>
+    public readonly record struct Earned(int PlayStars, int FirstStars);
+
+    /// <summary>The play award, given at every completion: 1 star for 4 x 4 to 6 x 6, 2 or 3 (rotation off or on) from 8 x 8.</summary>
+    public static int PlayStars(App app, int tier)
     {
         var rotation = app.Prefs.GetInt(Keys.Rotation);
-        var n = tier switch
+        return tier switch
         {
             >= 2 and <= 4 => 1,
             >= 5 and <= 10 when rotation == 1 => 3,
             >= 5 and <= 10 when rotation == 2 => 2,
             _ => 0,
         };
+    }
+
+    /// <summary>In the frame of the completion: stores both awards (the balance and the tier's key).</summary>
+    public static Earned StoreAtCompletion(App app, GameManager manager, int tier)
+    {
+        var play = PlayStars(app, tier);
+        var key = Keys.TierCompleted(tier);
+        var first = app.Prefs.GetInt(key) == 0 ? tier + 1 : 0;
+        manager.StoreStarsNow(play + first);
+        if (first > 0) app.Prefs.SetInt(key, 1);
+        return new Earned(play, first);
+    }
+
+    /// <summary>Shows the play stars stored at completion: the balance, the star animations, sound 2.</summary>
+    public static void ShowPlayStars(GameManager manager, StarsAnim? stars, Sound? sound, int n)
+    {
         if (n == 0) return;
-        manager.AddStars(n);
+        manager.ShowStoredStars(n);
         if (stars != null)
         {
             for (var i = 0; i < n; i++) stars.anim[i].SetInteger(StarsAnim.StarParameter, 1);
@@ -29,22 +53,40 @@ public static class StarAwards
         sound?.SoundPlay(2);
     }
 
-    /// <summary>Given once per tier, ever: tier + 1 stars and the tier's badge.</summary>
-    public static void Values(App app, GameManager manager, int tier)
+    /// <summary>Shows the first-completion stars stored at completion: the balance, the tier's badge, the log lines.</summary>
+    public static void ShowFirstCompletion(App app, GameManager manager, int tier, int n)
     {
-        var key = Keys.TierCompleted(tier);
-        var awarded = false;
-        if (app.Prefs.GetInt(key) == 0)
+        if (n > 0)
         {
-            manager.AddStars(tier + 1);
+            manager.ShowStoredStars(n);
             if (tier >= 0 && tier < manager.star_List.Length) manager.star_List[tier].SetActive(true);
-            app.Prefs.SetInt(key, 1);
-            awarded = true;
         }
         if (tier == 1) app.Log.Write("  1");
-        if (!awarded) return;
+        if (n == 0) return;
         app.Log.Write(tier == 0
             ? " " + app.Prefs.GetInt(Keys.StarCount).ToString(CultureInfo.InvariantCulture)
             : "  " + tier.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The play award given and shown at once (the operation a caller may bind directly).</summary>
+    public static void GamePlayStars(App app, GameManager manager, StarsAnim? stars, Sound? sound, int tier)
+    {
+        var n = PlayStars(app, tier);
+        if (n == 0) return;
+        manager.StoreStarsNow(n);
+        ShowPlayStars(manager, stars, sound, n);
+    }
+
+    /// <summary>The first-completion award given and shown at once: tier + 1 stars and the tier's badge, once per tier ever.</summary>
+    public static void Values(App app, GameManager manager, int tier)
+    {
+        var key = Keys.TierCompleted(tier);
+        var n = app.Prefs.GetInt(key) == 0 ? tier + 1 : 0;
+        if (n > 0)
+        {
+            manager.StoreStarsNow(n);
+            app.Prefs.SetInt(key, 1);
+        }
+        ShowFirstCompletion(app, manager, tier, n);
     }
 }

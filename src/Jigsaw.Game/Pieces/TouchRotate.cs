@@ -60,6 +60,7 @@ public sealed class TouchRotate : Component
         StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());
+        Find<BoardKeeper>()?.Changed();
         App.Log.Write("Rotation:");
     }
 
@@ -69,6 +70,8 @@ public sealed class TouchRotate : Component
     {
         yield return TapLock;
         isrot = false;
+        // The turn is over by now: keep the angle it ended at.
+        Find<BoardKeeper>()?.Changed();
         App.Log.Write(",,,,,,,,,,,,,,,,,,,");
     }
 }

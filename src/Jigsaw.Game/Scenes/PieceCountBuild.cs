@@ -39,6 +39,9 @@ public static class PieceCountBuild
             stars[i].SetActive(false);
         }
         manager.stars = stars;
+        var note = ui.Text("Replaces Saved Board", card, Layout.TopBand(-30, -4, left: 80, right: 80),
+            "Playing replaces your unfinished puzzle", Style.SmallSize, Style.InkSoft);
+        card.AddComponent(new ReplaceNote { note = note.GameObject });
         ui.Button("Play", card, Layout.At(Anchor.Bottom, 0, 52, 240, 68), manager.PlayInPiecePanel, icons.Play, "Play");
         cover.SetActive(false);
         manager.imagePiecesPanel = cover;

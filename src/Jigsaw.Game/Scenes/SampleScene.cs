@@ -38,11 +38,13 @@ public sealed class SampleScene : ISceneDefinition
         var pictures = new PictureTable(made);
         var board = WorldBuild.Board(scene, made, pictures);
         var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
+        scene.CreateObject("Board Keeper").AddComponent(new Flow.BoardKeeper(launch.BoardFile) { BuiltInPictures = pictures.BuiltInCount });
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
+        ContinueCardBuild.Build(ui, home.Screen, manager, icons);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
@@ -57,6 +59,7 @@ public sealed class SampleScene : ISceneDefinition
         AudioBuild.Build(scene, ui, made.Sounds, settings.SoundTab);
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
+        SaveNoticeBuild.Build(ui);
         HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under

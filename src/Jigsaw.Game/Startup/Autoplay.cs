@@ -12,7 +12,7 @@ namespace Jigsaw.Game.Startup;
 /// The demo that plays the game by itself through the same pointer path a mouse uses: it picks its
 /// picture (turning the home screen's pages to find it; a player's picture it waits for while it is
 /// being loaded, up to <see cref="PictureWait"/>, then takes the first), steps to the asked tier, presses play, closes the help if it shows, turns each
-/// dealt-turned piece upright with short taps and drags every piece onto its slot, then quits
+/// dealt-turned piece upright (or continues a board kept from an earlier run) with short taps and drags every piece onto its slot, then quits
 /// three seconds after the puzzle is complete. It only moves the pointer; the game does the rest.
 /// </summary>
 public sealed class Autoplay : Component
@@ -65,6 +65,12 @@ public sealed class Autoplay : Component
         {
             case Stage.ChoosePicture:
                 if (!manager.image.ActiveInHierarchy) return;
+                if (Find<BoardKeeper>() is { Pending: not null })
+                {
+                    // A board kept from an earlier run: the demo carries on with it.
+                    if (ClickButton("Continue")) stage = Stage.AwaitBoard;
+                    return;
+                }
                 if (ChoosePicture()) stage = Stage.StepTier;
                 break;
             case Stage.StepTier:
@@ -209,7 +215,7 @@ public sealed class Autoplay : Component
         return new Vector2(s.X, s.Y);
     }
 
-    private void ClickButton(string name)
+    private bool ClickButton(string name)
     {
         foreach (var o in Scene.Objects)
         {
@@ -217,8 +223,9 @@ public sealed class Autoplay : Component
             var box = o.GetComponent<UiRect>()!.ScreenBox;
             pointer.Tap(new Vector2(box.CenterX, box.CenterY), HoldFrames);
             waitUntil = App.Clock.Time + 0.3f;
-            return;
+            return true;
         }
+        return false;
     }
 
     /// <summary>A queue of pointer frames: where the pointer is and whether it is held.</summary>

@@ -25,6 +25,9 @@ public sealed record GameFiles(string ConfigDirectory, string DataDirectory)
     /// and place, the best times.</summary>
     public string SettingsFile => Path.Combine(ConfigDirectory, JsonSettingsFile.FileName);
 
+    /// <summary>The unfinished board, kept so it can be continued after a quit or a crash.</summary>
+    public string BoardFile => Path.Combine(ConfigDirectory, BoardSaveFile.FileName);
+
     /// <summary>The full-size square copy of imported picture <paramref name="id"/>.</summary>
     public string ImportedPicture(string id) => Path.Combine(ImportedDirectory, id + ".png");
 

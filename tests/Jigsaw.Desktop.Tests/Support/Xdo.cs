@@ -40,6 +40,24 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>A press and release of the right button at a point of the window.</summary>
+    public void RightClick(string window, float x, float y)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(100);
+        Check(Run("mousedown", "3"));
+        Settle(100);
+        Check(Run("mouseup", "3"));
+        Settle(0);
+    }
+
+    /// <summary>Resizes the window as a person dragging its corner would end up with it.</summary>
+    public void Resize(string window, int width, int height)
+    {
+        Check(Run("windowsize", "--sync", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture)));
+        Settle(200);
+    }
+
     /// <summary>Moves the pointer to a point of the window without pressing (a hover).</summary>
     public void Move(string window, float x, float y)
     {

@@ -42,7 +42,9 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
         // The new tile takes the first place of its page, where picture 1 is on the first.
         var tile = layout.Centre("Picture 1");
         var home = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
-        var kept = Keep(home, "home-own-picture.png");
+        var grabbed = Path.Combine(run.Work, "home-own-picture.png");
+        PngFile.Save(home, grabbed);
+        var kept = Screenshots.KeepForInspection(grabbed, "home-own-picture.png");
         var quarter = HomeTileQuarterOffset();
         for (var q = 0; q < 4; q++)
         {
@@ -52,6 +54,8 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
             Assert.True(Math.Abs(got.R - want.Red) + Math.Abs(got.G - want.Green) + Math.Abs(got.B - want.Blue) < 60,
                 $"the new tile does not show the photo's quarter {q} at ({x}, {y}): ({got.R}, {got.G}, {got.B}) (screenshot: {kept})");
         }
+
+        Screenshots.Publish(grabbed, "home-own-picture.png");
 
         xdo.Click(window, tile.X, tile.Y);
         layout.Click(tile);
@@ -110,15 +114,5 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
         var at = layout.Centre(name);
         xdo.Click(window, at.X, at.Y);
         layout.Click(at);
-    }
-
-    /// <summary>Saves a grab of the window as a PNG in the temporary screenshot folder.</summary>
-    private static string Keep(WindowPixels shot, string name)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "jigsaw-window-tests");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, name);
-        PngFile.Save(shot, path);
-        return path;
     }
 }

@@ -48,9 +48,9 @@ public sealed class PreferencesFaultTests : IDisposable
 
     [SkippableTheory]
     [InlineData(Fault.ReadOnlyFolder, "permission")]
-    [InlineData(Fault.FileIsAFolder, "folder is in the way")]
-    [InlineData(Fault.TempIsAFolder, "folder is in the way")]
-    [InlineData(Fault.FolderIsAFile, "file is in the way")]
+    [InlineData(Fault.FileIsAFolder, "a folder stands where")]
+    [InlineData(Fault.TempIsAFolder, "a folder stands where")]
+    [InlineData(Fault.FolderIsAFile, "a file stands where")]
     [InlineData(Fault.FullDisk, "the disk is full")]
     public void AFailedSaveKeepsTheValuesSaysWhyOnceAndSucceedsOnceTheFaultIsGone(Fault fault, string reason)
     {

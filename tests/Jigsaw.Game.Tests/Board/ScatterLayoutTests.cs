@@ -5,8 +5,8 @@ namespace Jigsaw.Game.Tests.Board;
 
 public class ScatterLayoutTests
 {
-    /// <summary>Window shapes from 4:3 to 21:9, a tall 9:16 and the narrow 600 x 700.</summary>
-    public static readonly (int W, int H)[] Windows = [(1024, 768), (1280, 720), (1280, 800), (2560, 1080), (405, 720), (600, 700), (1280, 400)];
+    /// <summary>Window shapes from 4:3 to 21:9, a tall 9:16, the narrow 600 x 700, a wide short one and the least window.</summary>
+    public static readonly (int W, int H)[] Windows = [(1024, 768), (1280, 720), (1280, 800), (2560, 1080), (405, 720), (600, 700), (1280, 400), (480, 360)];
 
     public static TheoryData<int, int, int> TiersInWindows()
     {

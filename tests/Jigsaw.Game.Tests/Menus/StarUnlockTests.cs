@@ -123,7 +123,7 @@ public class StarUnlockTests
             var piece = h.Generator.array_Store[0];
             DragTo(h, piece, Slot(h, piece).Position);
         }
-        for (var frames = 0; h.Prefs.GetInt("count0") == 0; frames++)
+        for (var frames = 0; h.Prefs.GetInt("count0") == 0 || h.Manager.PendingStars > 0; frames++)
         {
             Assert.True(frames < 600, "the first-completion award never came");
             h.Run(1);

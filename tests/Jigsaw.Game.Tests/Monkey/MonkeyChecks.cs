@@ -46,11 +46,13 @@ public sealed class MonkeyChecks
     {
         var manager = h.App.Current.Find<GameManager>();
         if (manager == null) return null;
+        // Awards are stored in the frame of the completion and reach the balance in memory and on
+        // screen at their moments in the completion display: until then they are pending.
         var stored = h.Prefs.GetInt(Keys.StarCount);
         var text = manager.StarCount.Text;
-        if (stored != manager.countForStars || text != manager.countForStars.ToString(CultureInfo.InvariantCulture))
+        if (stored != GameManager.SaturatingAdd(manager.countForStars, manager.PendingStars) || text != manager.countForStars.ToString(CultureInfo.InvariantCulture))
         {
-            return $"the star balance disagrees: stored {stored}, in memory {manager.countForStars}, shown \"{text}\"";
+            return $"the star balance disagrees: stored {stored}, in memory {manager.countForStars} with {manager.PendingStars} still to show, shown \"{text}\"";
         }
         return null;
     }

@@ -57,14 +57,34 @@ public class CompletionTests
     {
         var h = Completed(Stored.Returning(rotation), 5, seed: 5);
         var stars = h.App.Current.Find<StarsAnim>()!;
+        // Both awards are on the disk from the frame of the completion on; the display gives them later.
+        Assert.Equal(playStars + 6, h.Storage.Load().Ints[Keys.StarCount]);
+        Assert.Equal(1, h.Storage.Load().Ints["count5"]);
+        Assert.Equal((0, "0"), (h.Manager.countForStars, h.Manager.StarCount.Text));
         h.RunFor(1.31f);
-        Assert.Equal(playStars, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(playStars, stars.anim.Count(a => a.GetInteger(StarsAnim.StarParameter) == 1));
-        Assert.Equal(h.Prefs.GetInt(Keys.StarCount).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
+        Assert.Equal((playStars, Text(playStars)), (h.Manager.countForStars, h.Manager.StarCount.Text));
+        Assert.False(h.Manager.star_List[5].ActiveSelf);
         h.RunFor(0.21f);
         Assert.Equal(playStars + 6, h.Prefs.GetInt(Keys.StarCount));
-        Assert.Equal(h.Manager.countForStars, h.Prefs.GetInt(Keys.StarCount));
-        Assert.Equal((playStars + 6).ToString(System.Globalization.CultureInfo.InvariantCulture), h.Manager.StarCount.Text);
+        Assert.Equal((playStars + 6, Text(playStars + 6)), (h.Manager.countForStars, h.Manager.StarCount.Text));
+        Assert.True(h.Manager.star_List[5].ActiveSelf);
+    }
+
+    private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void QuittingDuringTheCompletionDisplayKeepsBothAwards()
+    {
+        var h = Completed(Stored.Returning(), 2);
+        h.RunFor(0.6f); // the banner is up, no star given on screen yet
+        h.App.Input.PressKey(Engine.Input.Key.Back);
+        h.Run(30);
+        h.Button("Exit Yes").Click();
+        Assert.True(h.App.QuitRequested);
+        h.Loop.Shutdown();
+        var saved = h.Storage.Load();
+        Assert.Equal((4, 1), (saved.Ints[Keys.StarCount], saved.Ints["count2"]));
     }
 
     [Theory]

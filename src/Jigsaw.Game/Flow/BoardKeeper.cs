@@ -1,0 +1,196 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scenes;
+using Jigsaw.Game.Board;
+using Jigsaw.Game.Pieces;
+using Jigsaw.Game.Storage;
+
+namespace Jigsaw.Game.Flow;
+
+/// <summary>
+/// Keeps the unfinished board in board.json so it can be continued after Home, a quit or a crash.
+/// At start it reads a saved board (the home screen then offers it); once a board is dealt it is
+/// written at the end of every frame in which a piece was let go, placed or turned, and at quit; a
+/// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
+/// </summary>
+public sealed class BoardKeeper(BoardSaveFile? file) : Component
+{
+    private readonly List<SceneObject> pieces = new();
+    private int picture;
+    private string pictureTitle = "";
+    private int tier;
+    private int shape;
+    private bool awaitingDeal;
+    private bool live;
+    private bool dirty;
+    private Action? frameEnd;
+    private Action? quit;
+
+    /// <summary>The board found at start, until it is continued, discarded or replaced.</summary>
+    public BoardSave? Pending { get; private set; }
+
+    /// <summary>Pressing Play would replace a board kept for later.</summary>
+    public bool WouldReplace => file != null && (Pending != null || live);
+
+    public override void OnStart()
+    {
+        if (file == null) return;
+        file.Log ??= App.Log;
+        frameEnd = FrameEnd;
+        quit = Quit;
+        App.AtFrameEnd(frameEnd);
+        App.AtQuit(quit);
+        TryLoad();
+    }
+
+    /// <summary>How long a board on one of the player's own pictures waits for that picture to be
+    /// brought in (they come in off the frame loop after the start) before it is set aside.</summary>
+    private const float OwnPictureWait = 15f;
+
+    private bool loadWaiting;
+    private Engine.Rendering.Sprite[]? titlesSeen;
+
+    private void TryLoad()
+    {
+        var manager = Find<GameManager>()!;
+        titlesSeen = manager.imagePieces;
+        var titles = new string[titlesSeen.Length];
+        for (var i = 0; i < titles.Length; i++) titles[i] = titlesSeen[i].Name;
+        var limits = new BoardLimits(titles, Find<PieceGenerator>()!.ShapeCount, BuiltInPictures);
+        var (save, later) = file!.Load(limits, finalTry: App.Clock.Time >= OwnPictureWait);
+        loadWaiting = later;
+        Pending = save;
+        if (Pending is { } p)
+        {
+            var n = TierTable.Get(p.Tier).N;
+            App.Log.Write($"Saved board found: picture {p.Picture}, {n}×{n}, {p.PlacedCount} / {n * n} placed.");
+        }
+    }
+
+    /// <summary>The number of built-in pictures (the scene's table may grow by the player's own).</summary>
+    public int BuiltInPictures { get; set; } = int.MaxValue;
+
+    public override void OnDestroy()
+    {
+        if (frameEnd != null && quit != null) App.RemoveSteps(frameEnd, quit);
+    }
+
+    /// <summary>A new board is being built: the saved one is replaced, and this one is kept once dealt.</summary>
+    public void NewBoard(int picture, string title, int tier, int shape)
+    {
+        loadWaiting = false;
+        Begin(picture, title, tier, shape);
+        if (file == null) return;
+        Pending = null;
+        file.Remove();
+        awaitingDeal = true;
+    }
+
+    /// <summary>The saved board is being built again; it is kept from now on.</summary>
+    public void ContinuedBoard(BoardSave save)
+    {
+        Begin(save.Picture, save.PictureTitle, save.Tier, save.Shape);
+        Pending = null;
+        live = file != null;
+    }
+
+    /// <summary>The board's pieces, in build order, once built.</summary>
+    public void Built(IReadOnlyList<SceneObject> built)
+    {
+        pieces.Clear();
+        pieces.AddRange(built);
+    }
+
+    /// <summary>A piece was let go, placed or turned.</summary>
+    public void Changed() => dirty = live;
+
+    /// <summary>The saved board is not wanted: the file goes.</summary>
+    public void Discard()
+    {
+        loadWaiting = false;
+        Pending = null;
+        file?.Remove();
+    }
+
+    public override void OnUpdate()
+    {
+        // A new picture table (the player's own came in), or the wait is over: look again.
+        if (loadWaiting && (Find<GameManager>()!.imagePieces != titlesSeen || App.Clock.Time >= OwnPictureWait)) TryLoad();
+        if (awaitingDeal && DealEnded())
+        {
+            awaitingDeal = false;
+            live = true;
+            dirty = true;
+        }
+    }
+
+    /// <summary>The board as it lies now.</summary>
+    public BoardSave Snapshot()
+    {
+        var manager = Find<GameManager>()!;
+        var list = new SavedPiece[pieces.Count];
+        for (var k = 0; k < pieces.Count; k++)
+        {
+            var piece = pieces[k];
+            var c = piece.GetComponent<MeshRenderer>()!.Mesh.Colors[0];
+            var sides = new SideMask((int)c.X, (int)c.Y, (int)c.Z, (int)c.W);
+            var placed = piece.GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked;
+            list[k] = new SavedPiece(sides, piece.Position.X, piece.Position.Y, placed ? 0 : QuarterAngle(piece.EulerAngles.Z), placed);
+        }
+        var aids = new SavedAids(manager.index, manager.index2, manager.index3, manager.index4, manager.isRotatePieces);
+        return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, list);
+    }
+
+    /// <summary>The nearest quarter turn, as 0, 90, 180 or 270 degrees (a piece caught mid-turn
+    /// keeps the angle it is nearest to).</summary>
+    public static int QuarterAngle(float degrees)
+    {
+        var quarters = (int)MathF.Round(degrees / 90f);
+        return ((quarters % 4) + 4) % 4 * 90;
+    }
+
+    private void Begin(int picture, string title, int tier, int shape)
+    {
+        this.picture = picture;
+        pictureTitle = title;
+        this.tier = tier;
+        this.shape = shape;
+        pieces.Clear();
+        awaitingDeal = false;
+        live = false;
+        dirty = false;
+    }
+
+    private bool Complete => Find<PieceGenerator>() is { } g && g.colCount * g.rowCount > 0 && g.puzzleCompleteCount >= g.colCount * g.rowCount;
+
+    private void FrameEnd()
+    {
+        if (!dirty) return;
+        dirty = false;
+        if (Complete)
+        {
+            live = false;
+            file!.Remove();
+            return;
+        }
+        file!.Save(Snapshot());
+    }
+
+    private void Quit()
+    {
+        if (live && !Complete && pieces.Count > 0) file!.Save(Snapshot());
+    }
+
+    /// <summary>Every piece has reached its scatter place and finished its start turn.</summary>
+    private bool DealEnded()
+    {
+        var manager = Find<GameManager>()!;
+        if (manager.IsStartRunning || manager.isT || manager.isTe || manager.helpPanel.ActiveSelf || pieces.Count == 0) return false;
+        foreach (var p in Find<PieceGenerator>()!.array_Store)
+        {
+            var t = p.GetComponent<travel2>()!;
+            if (t.isFirst || t.isRotation) return false;
+        }
+        return true;
+    }
+}

@@ -69,9 +69,9 @@ public sealed class ScreensWindowTests(VirtualDisplay display, ITestOutputHelper
         puzzle.MustNotShow("Home", s => s.Differs(home, "Picture 1") > 30 && s.Differs(home, "Picture 8") > 30);
         puzzle.MustNotShow("Settings Drawer", s => s.PanelShare("Settings Drawer") < 0.2);
 
-        // The play-bar buttons that change the board, each pressed and pressed again.
-        Click(layout, mouse, window, "Scatter Button");
-        run.WaitForGameTime(2);
+        // The play-bar buttons that change the view, each pressed and pressed again. (The scatter
+        // button deals the pieces to places of their own, which the solving walk below does not
+        // know; the game's tests cover it.)
         Click(layout, mouse, window, "Edges Button");
         run.WaitForGameTime(0.3);
         Click(layout, mouse, window, "Edges Button");
@@ -154,8 +154,11 @@ public sealed class ScreensWindowTests(VirtualDisplay display, ITestOutputHelper
         var pictures = screens.Take("puzzle-panel");
         pictures.MustShow("Puzzle Drawer", s => s.PanelShare("Puzzle Drawer") > 0.3);
         pictures.MustShow("Puzzle Panel Picture 1", s => s.Busy("Puzzle Panel Picture 1") > 0.5);
-        var beside = layout.Box("Puzzle Drawer");
-        mouse.Click(window, beside.Right + 200, (beside.Top + beside.Bottom) / 2);
+        var drawer = layout.Box("Puzzle Drawer");
+        var beside = new System.Numerics.Vector2(drawer.Right + 200, (drawer.Top + drawer.Bottom) / 2);
+        mouse.Click(window, beside.X, beside.Y);
+        layout.Click(beside);
+        layout.Run(30);
         run.WaitForGameTime(0.6);
         screens.Take("puzzle-panel-closed").MustNotShow("Puzzle Drawer", s => s.PanelShare("Puzzle Drawer") < 0.2);
 
@@ -170,6 +173,17 @@ public sealed class ScreensWindowTests(VirtualDisplay display, ITestOutputHelper
         run.WaitForGameTime(0.8);
         screens.Take("back-to-the-board").MustShow("the play bar", s => s.Accent("Scatter Button") > 0.2);
 
+        // Another puzzle from the puzzle panel, finished by mouse.
+        Click(layout, mouse, window, "Pictures Button");
+        run.WaitForGameTime(0.6);
+        Click(layout, mouse, window, "Puzzle Panel Picture " + Picture.ToString(CultureInfo.InvariantCulture));
+        run.WaitForGameTime(0.6);
+        var logged = run.LogLines().Count(l => l.StartsWith("Not : ", StringComparison.Ordinal));
+        Click(layout, mouse, window, "Play");
+        layout.Run(90);
+        Assert.True(run.WaitUntil(() => run.LogLines().Count(l => l.StartsWith("Not : ", StringComparison.Ordinal)) > logged, ProgramRuns.Patience), run.Describe());
+        mouse.Move(window, rest.X, rest.Y);
+        run.WaitForGameTime(2.5);
         MouseSolver.Solve(display.Display!, window, run, mouse, Tier, Picture, output);
         Assert.True(run.WaitForLog(l => l == "Puzzle Completed  ...........................", ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(2);

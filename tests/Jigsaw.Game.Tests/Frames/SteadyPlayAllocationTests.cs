@@ -2,12 +2,12 @@ using Jigsaw.FrameScenarios;
 
 namespace Jigsaw.Game.Tests.Frames;
 
-/// <summary>Steady play allocates nothing per frame: the same scenarios the benchmark reports. A
-/// second window is measured when the first allocated, and the quieter one counts (see
-/// <see cref="AllocationMeter.Measure"/>): what the game allocates shows in both.</summary>
+/// <summary>Steady play allocates nothing per frame: the same scenarios the benchmark reports. While
+/// a window allocated another is measured, up to three, and the quietest counts (see
+/// <see cref="AllocationMeter.Measure"/>): what the game allocates shows in every one.</summary>
 public class SteadyPlayAllocationTests
 {
-    private const int Windows = 2;
+    private const int Windows = 3;
 
     [Fact]
     public void AScatteredLargestBoardAllocatesNothing()

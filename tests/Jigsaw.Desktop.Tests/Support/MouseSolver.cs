@@ -12,10 +12,13 @@ public static class MouseSolver
     /// <summary>The line the game writes for each placed piece.</summary>
     public const string Placed = "......... :";
 
-    public static void Solve(string display, string window, DesktopProgram run, Xdo xdo, int tier, int picture, ITestOutputHelper output)
+    public static void Solve(string display, string window, DesktopProgram run, Xdo xdo, int tier, int picture, ITestOutputHelper output) =>
+        Solve(display, window, run, xdo, tier, PictureCache.Sampler(picture), output);
+
+    /// <summary>The same, for a picture the test samples itself (a player's own picture).</summary>
+    public static void Solve(string display, string window, DesktopProgram run, Xdo xdo, int tier, PictureSampler sampler, ITestOutputHelper output)
     {
         var view = new BoardView(tier);
-        var sampler = PictureCache.Sampler(picture);
         var pieces = view.N * view.N;
         var positions = view.ScatterPositions;
         var cells = Enumerable.Range(0, pieces).ToList();

@@ -70,41 +70,9 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
 
         var store = new OwnPictureStore(new GameFiles(run.PrefsDir, run.DataDir), 1024, 256);
         var sampler = new PictureSampler(Assert.Single(store.LoadAll()).Picture.Full);
-        SolveTwoByTwo(run, xdo, window, sampler);
+        MouseSolver.Solve(display.Display!, window, run, xdo, 0, sampler, output);
         Assert.True(run.WaitForLog(l => l == Completed, ProgramRuns.Patience), run.Describe());
         Assert.Equal(4, run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)));
-    }
-
-    /// <summary>Each of the four pieces found where it lies and dragged onto its cell.</summary>
-    private void SolveTwoByTwo(DesktopProgram run, Xdo xdo, string window, PictureSampler sampler)
-    {
-        var view = new BoardView(0);
-        var positions = view.ScatterPositions;
-        var cells = Enumerable.Range(0, 4).ToList();
-        for (var placed = 1; placed <= 4; placed++)
-        {
-            var now = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
-            var finder = new PieceFinder(view, sampler, (x, y) => now[x, y]);
-            var best = (At: Vector2.Zero, Cell: -1, Score: -1.0);
-            foreach (var at in positions)
-            {
-                foreach (var cell in cells)
-                {
-                    var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
-                    if (score > best.Score) best = (at, cell, score);
-                }
-            }
-            Assert.True(best.Score >= 0.8, $"no piece of the photo is recognisable (best: cell {best.Cell} at {best.Score:P0})\n{run.Describe()}");
-            var from = view.ToWindow(best.At.X, best.At.Y);
-            var cellCentre = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
-            var to = view.ToWindow(cellCentre.X, cellCentre.Y);
-            xdo.Drag(window, from.X, from.Y, to.X, to.Y);
-            var count = placed;
-            Assert.True(run.WaitUntil(() => run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)) >= count, ProgramRuns.Patience),
-                $"piece {best.Cell} did not lock in\n{run.Describe()}");
-            positions.Remove(best.At);
-            cells.Remove(best.Cell);
-        }
     }
 
     /// <summary>A quarter of a tile's thumbnail from its centre, in window pixels at 1280 x 720.</summary>

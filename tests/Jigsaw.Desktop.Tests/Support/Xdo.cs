@@ -45,7 +45,9 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
     {
         Check(Run("mousemove", "--window", window, Number(x), Number(y)));
         Settle(100);
-        Check(Run("click", "3"));
+        Check(Run("mousedown", "3"));
+        Settle(100);
+        Check(Run("mouseup", "3"));
         Settle(0);
     }
 

@@ -156,7 +156,9 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         blocks.Sort();
         var (median, p95) = (blocks[blocks.Count / 2], blocks[(int)(blocks.Count * 0.95)]);
         output.WriteLine($"{blocks.Count} blocks of the finished board: median difference {median:F1}, 95th percentile {p95:F1}, largest {blocks[^1]:F1}");
-        Assert.True(blocks.Count > 300, $"only {blocks.Count} blocks of the board are uncovered");
+        // Most of the board's blocks are uncovered (the completion display hides its lower part).
+        var all = (right - left - 6) / Block * ((bottom - top - 6) / Block);
+        Assert.True(blocks.Count > 0.6 * all, $"only {blocks.Count} of {all} blocks of the board are uncovered");
         Assert.True(median <= 4 && p95 <= 12, $"the finished board does not show picture {picture}: block differences median {median:F1}, 95th percentile {p95:F1} (screenshot: {player.Kept})");
         Screenshots.Publish(player.Screenshot, "complete.png");
     }

@@ -59,7 +59,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var tall = new BoardView(Tier, TallWidth, TallHeight);
         var shot = WindowGrab.Take(display.Display!, window, TallWidth, TallHeight);
         Save(shot, "tall-window.png");
-        AssertBoardWhole(layout, tall, shot, placedCell: -1);
+        AssertBoardWhole(layout, tall, shot, loose);
         var candidates = tall.ScatterPositions.Concat(wide.ScatterPositions).Distinct().ToList();
         var finder = new PieceFinder(tall, sampler, (x, y) => shot[x, y]);
         foreach (var cell in loose)
@@ -76,9 +76,18 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         run.WaitForGameTime(0.4);
         var party = WindowGrab.Take(display.Display!, window, TallWidth, TallHeight);
         Save(party, "celebration.png");
-        // The time in the middle of the celebration, on its light panel.
-        var middle = party[TallWidth / 2, TallHeight / 2 + 30];
-        Assert.True(middle.R > 230 && middle.G > 225 && middle.B > 210, $"no celebration panel in the middle of the window: {middle}");
+        // The time in the middle of the celebration, on its light panel (left of the text; a flake
+        // of confetti may lie over a few of these pixels).
+        var light = 0;
+        for (var y = TallHeight / 2 - 10; y <= TallHeight / 2 + 10; y++)
+        {
+            for (var x = TallWidth / 2 - 85; x <= TallWidth / 2 - 75; x++)
+            {
+                var c = party[x, y];
+                if (c.R > 230 && c.G > 225 && c.B > 210) light++;
+            }
+        }
+        Assert.True(light > 21 * 11 / 2, $"no celebration panel in the middle of the window ({light} light pixels)");
         Assert.Equal(pieces, run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)));
 
         // The window's size is remembered for the next run.
@@ -122,7 +131,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
 
     /// <summary>The board is all in the window: just inside each corner its plain background shows,
     /// just outside each side the table does (not the board, not a piece).</summary>
-    private void AssertBoardWhole(GameLayout layout, BoardView view, WindowPixels shot, int placedCell)
+    private static void AssertBoardWhole(GameLayout layout, BoardView view, WindowPixels shot, List<int> loose)
     {
         var (left, top, right, bottom) = view.PixelBounds();
         Assert.True(left >= 0 && top >= 0 && right < view.Width && bottom < view.Height, $"the board ({left}, {top}) to ({right}, {bottom}) reaches out of the window");
@@ -132,7 +141,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var frame = Jigsaw.Game.Board.TableView.BoardHalfOf(Jigsaw.Game.Board.TierTable.Get(Tier)) - view.N / 2f;
         foreach (var (cx, cy) in new[] { (0, 0), (view.N - 1, 0), (0, view.N - 1), (view.N - 1, view.N - 1) })
         {
-            if (cx + cy * view.N == placedCell) continue;
+            if (!loose.Contains(cx + cy * view.N)) continue; // a placed piece covers it
             var sx = cx == 0 ? view.Low + inset : view.High - inset;
             var sy = cy == 0 ? view.Low + inset : view.High - inset;
             var (px, py) = view.ToWindow(sx, sy);

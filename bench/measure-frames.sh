@@ -4,10 +4,14 @@
 # Every frame counts 1/60 s, so each run covers the same frames of play; the cap is lifted so the
 # figures show what a frame costs. On a shared machine run it under the window lock:
 #   flock /tmp/jigsaw-window.lock bench/measure-frames.sh [extra options, e.g. --msaa]
+# JIGSAW_PROGRAM=path/to/Jigsaw.Desktop measures another build (an older one, for a before/after).
 set -e
 root=$(cd "$(dirname "$0")/.." && pwd)
-dotnet build -c Release "$root/src/Jigsaw.Desktop" >/dev/null
-program="$root/src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop"
+program=${JIGSAW_PROGRAM:-}
+if [ -z "$program" ]; then
+    dotnet build -c Release "$root/src/Jigsaw.Desktop" >/dev/null
+    program="$root/src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop"
+fi
 prefs=$(mktemp -d)
 trap 'rm -rf "$prefs"' EXIT
 run() {
@@ -20,3 +24,6 @@ run() {
 run "home screen" --stats 300 --frames 900 "$@"
 run "8 x 8, pieces dragged" --autoplay --tier 5 --stats 600 --frames 1200 "$@"
 run "25 x 25, pieces dragged" --autoplay --tier 10 --stats 600 --frames 1200 "$@"
+# From the first frame: the splash, the game scene's first frame (239) and the frame that creates
+# the pieces (about 374) show among the slowest frames.
+run "start-up, 25 x 25" --autoplay --tier 10 --stats 0 --frames 700 "$@"

@@ -96,7 +96,7 @@ public static class HostCommandLine
 
         var stats = new Option<int?>("--stats")
         {
-            Description = $"At exit, print a frame report to standard output: fps, the time of each step of a frame (min, median, p90), the slowest frame and the draw calls, counted from frame N on (default {HostOptions.DefaultStatsFrom}).",
+            Description = $"At exit, print a frame report to standard output: fps, the time of each step of a frame (min, median, p90, max), the five slowest frames and the draw calls, counted from frame N on (default {HostOptions.DefaultStatsFrom}).",
             HelpName = "N",
             Arity = ArgumentArity.ZeroOrOne,
         };

@@ -21,6 +21,11 @@ public sealed class SplashWarmUp(ShaderSources sources, ShaderLibrary shaders, G
 
     public bool Done => contentQueued && steps is { Count: 0 };
 
+    /// <summary>The one step that cannot be split (the driver's first mipmap generation takes about
+    /// 100 ms on software OpenGL): done before the first frame, while the window is still empty,
+    /// rather than in the middle of the splash's animation.</summary>
+    public void BeforeFirstFrame() => textures.Get(new EngineTexture("mipmap warm-up", 256, 256));
+
     /// <summary>Runs steps until this frame's budget is spent; call once a frame during the splash.</summary>
     public void Step()
     {
@@ -32,7 +37,6 @@ public sealed class SplashWarmUp(ShaderSources sources, ShaderLibrary shaders, G
                 var name = Path.GetFileNameWithoutExtension(file);
                 steps.Enqueue(() => shaders.Get(name));
             }
-            steps.Enqueue(() => textures.Get(new EngineTexture("mipmap warm-up", 256, 256)));
         }
         if (!contentQueued && content.IsCompletedSuccessfully)
         {

@@ -135,6 +135,7 @@ public sealed class WindowHost : IDisposable
         var timer = new FrameTimer(options.FixedDt);
         var frames = 0;
         var captured = false;
+        warmUp.BeforeFirstFrame();
         var meter = new AllocationMeter();
         var focused = true;
         var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;

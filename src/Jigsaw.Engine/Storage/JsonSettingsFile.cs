@@ -74,6 +74,23 @@ public sealed class JsonSettingsFile
         return !double.IsNaN(value);
     }
 
+    /// <summary>A yes-or-no; <paramref name="fallback"/> when absent, and also (with a log line) when it is not true or false.</summary>
+    public bool Flag(string key, bool fallback)
+    {
+        if (!values.TryGetValue(key, out var v)) return fallback;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        Complain($"\"{key}\" is not true or false");
+        return fallback;
+    }
+
+    /// <summary>Sets a yes-or-no; the file is rewritten at the next <see cref="Flush"/>.</summary>
+    public void SetFlag(string key, bool value)
+    {
+        if (values.TryGetValue(key, out var old) && old.ValueKind is JsonValueKind.True or JsonValueKind.False && old.GetBoolean() == value) return;
+        values[key] = JsonSerializer.SerializeToElement(value);
+        dirty = true;
+    }
+
     /// <summary>Sets a number; the file is rewritten at the next <see cref="Flush"/>.</summary>
     public void SetNumber(string key, double value)
     {

@@ -6,7 +6,8 @@ namespace Jigsaw.Game.Flow;
 // The player's choices before a puzzle: picture, board size, piece shape and background colour.
 public sealed partial class GameManager
 {
-    public const int HighestChoosableTier = 5;
+    /// <summary>The highest tier the step buttons reach: 8 x 8, or 25 x 25 with the large-boards setting.</summary>
+    public int HighestChoosableTier => LargeBoards.HighestTier(App.Settings);
 
     public void PuzzleImagesSelection(int i)
     {
@@ -19,7 +20,8 @@ public sealed partial class GameManager
 
     public void ImageCutCountIncrease()
     {
-        if (!isStopIncreaseNumber || count >= HighestChoosableTier) return;
+        var highest = HighestChoosableTier;
+        if (!isStopIncreaseNumber || count >= highest) return;
         count++;
         var pieces = numberOfPiecesCut[count];
         numberOfPiecesShowText.Text = pieces.ToString(CultureInfo.InvariantCulture);
@@ -27,7 +29,31 @@ public sealed partial class GameManager
         App.Log.Write("  :  " + pieces.ToString(CultureInfo.InvariantCulture));
         App.Log.Write("count :" + count.ToString(CultureInfo.InvariantCulture));
         StarsCalculate(count);
-        if (count == HighestChoosableTier) isStopIncreaseNumber = false;
+        if (count == highest) isStopIncreaseNumber = false;
+    }
+
+    /// <summary>
+    /// Turns the large-boards setting over. Turned on, the step-up button works again at 8 x 8; turned
+    /// off above 8 x 8, the choice comes back to 8 x 8 and stepping up stops there as without it.
+    /// </summary>
+    public void LargeBoardsToggle()
+    {
+        var on = !LargeBoards.IsOn(App.Settings);
+        LargeBoards.Set(App.Settings, on);
+        PlayButtonSound();
+        App.Log.Write("Large boards : " + (on ? "on" : "off"));
+        if (on)
+        {
+            isStopIncreaseNumber = true;
+            return;
+        }
+        if (count < LargeBoards.GivenHighestTier) return;
+        isStopIncreaseNumber = false;
+        if (count == LargeBoards.GivenHighestTier) return;
+        count = LargeBoards.GivenHighestTier;
+        var pieces = numberOfPiecesCut[count];
+        numberOfPiecesShowText.Text = pieces.ToString(CultureInfo.InvariantCulture);
+        Find<PieceGenerator>()!.storeCount = pieces;
     }
 
     public void ImageCutCountDecrease()

@@ -25,7 +25,8 @@ public static class ControllerBuild
         ApplyPictures(manager, pictures);
         manager.mat = board.BoardMaterials;
         manager.backGroundColor = Backgrounds.Colors;
-        manager.numberOfPiecesCut = [4, 9, 16, 25, 36, 64];
+        // Every tier's count: the large-boards setting lets the step buttons go past 8 x 8.
+        manager.numberOfPiecesCut = [.. Enumerable.Range(0, Board.TierTable.Count).Select(t => Board.TierTable.Get(t).N * Board.TierTable.Get(t).N)];
         manager.check = content.Icons.Check;
         manager.uncheck = content.Icons.Uncheck;
         manager.show = Style.Light;

@@ -89,6 +89,12 @@ public static class HomeBuild
             list[n] = ui.Image("Badge " + n, place, Layout.Square(Anchor.Top, 0, -26, 48), star, Style.Star);
             list[n].SetActive(false);
         }
+        // The sizes past 8 x 8 are reached only with the setting: a bracket over their badges says so.
+        var first = LargeBoards.FirstLargeTier;
+        var left = (first - (Keys.TierCount - 1) / 2f) * 100f - 45;
+        var right = ((Keys.TierCount - 1) / 2f) * 100f + 45;
+        var note = Layout.At(Anchor.Top, (left + right) / 2, 10, right - left, 22);
+        ui.Text("Badges large note", badges, note, "with Large boards (settings)", Style.SmallSize - 6, Style.InkSoft);
         return list;
     }
 }

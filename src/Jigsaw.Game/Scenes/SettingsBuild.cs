@@ -65,6 +65,7 @@ public static class SettingsBuild
         manager.btn = BuildAids(ui, panels[AidsPanel], manager, icons);
         BuildBackgrounds(ui, panels[LookPanel], manager);
         BuildShapes(ui, panels[ShapePanel], manager);
+        BuildLargeBoards(ui, panels[ShapePanel], manager, icons);
         BuildMore(ui, panels[MorePanel], manager, icons);
         return new SettingsParts(root, animator, panels[MorePanel], panels[SoundPanel]);
     }
@@ -157,6 +158,21 @@ public static class SettingsBuild
             marks[i] = ring;
         }
         panel.AddComponent(new ChoiceMarks { key = Keys.Shape, marks = marks });
+    }
+
+    /// <summary>Below the shapes: the checkbox that opens the boards past 8 x 8 to the step buttons.</summary>
+    private static void BuildLargeBoards(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons)
+    {
+        var rounds = (PieceShapes.All.Count + 1) / 2;
+        var y = -90 - rounds * 80f - 20;
+        var row = ui.Group("Large boards", panel, Layout.TopBand(y - 32, y + 32));
+        var box = ui.Group("Large boards checkbox", row, Layout.Square(Anchor.Left, 34, 0, 56));
+        var image = box.AddComponent(new UiImage { Sprite = icons.Uncheck, Color = Style.Accent });
+        box.AddComponent(new UiButton { OnClick = manager.LargeBoardsToggle });
+        ui.Text("Large boards label", row, Layout.Inset(76, 0, 0, 0), "Large boards", Style.BodySize - 2, Style.Ink, TextAlign.Left);
+        var line = Layout.TopBand(y - 92, y - 36, left: 8, right: 8);
+        ui.Text("Large boards line", panel, line, "The piece count goes on past 8×8 up to 25×25.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
+        row.AddComponent(new LargeBoardsBox { box = image, check = icons.Check, uncheck = icons.Uncheck });
     }
 
     /// <summary>The help page's entry; the boost shop's entry goes below it (<see cref="ShopBuild.AddEntry"/>).</summary>

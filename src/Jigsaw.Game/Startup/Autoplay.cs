@@ -75,7 +75,7 @@ public sealed class Autoplay : Component
                 break;
             case Stage.StepTier:
                 if (!manager.imagePiecesPanel.ActiveInHierarchy) return;
-                if (manager.count < Math.Min(tier, GameManager.HighestChoosableTier)) ClickButton("More Pieces");
+                if (manager.count < Math.Min(tier, manager.HighestChoosableTier)) ClickButton("More Pieces");
                 else if (manager.count > tier) ClickButton("Fewer Pieces");
                 else
                 {

@@ -67,7 +67,8 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
             var (at, score) = candidates.Select(p => (p, finder.Match(p.X, p.Y, cell % tall.N, cell / tall.N))).MaxBy(m => m.Item2);
             output.WriteLine($"cell {cell}: best at ({at.X:F2}, {at.Y:F2}), {score:P0}");
             Assert.True(score >= 0.8, $"the loose piece of cell {cell} is not to be seen in the 600 x 700 window (best {score:P0} at {at})");
-            Assert.True(tall.Table.HoldsWhole(at), $"the piece of cell {cell} at {at} reaches out of the window or under the play bar");
+            // Pieces still in view stay where the player's window had them; the others were dealt again whole.
+            Assert.True(tall.Table.HoldsBody(at), $"the piece of cell {cell} at {at} lies partly out of the window or under the play bar");
         }
 
         // Finished in the tall window, by mouse.

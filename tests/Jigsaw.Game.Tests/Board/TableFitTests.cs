@@ -98,3 +98,37 @@ public class TableFitTests
         Assert.Equal(Next(false), Next(true));
     }
 }
+
+public sealed class ContinuedTableTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("jigsaw-table-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ABoardSavedInAWideWindowComesBackInViewInANarrowOne()
+    {
+        var launch = LaunchOptions.Play with { BoardFile = new Jigsaw.Game.Storage.BoardSaveFile(Path.Combine(folder, Jigsaw.Game.Storage.BoardSaveFile.FileName)) };
+        var storage = new Engine.Storage.MemoryPreferencesStorage(Stored.Returning());
+        var wide = GameHarness.Start(storage: storage, seed: 3, launch: launch);
+        wide.App.ScreenWidth = 2560;
+        wide.App.ScreenHeight = 1080;
+        wide.StartPuzzle(tier: 2);
+        wide.WaitForScatter();
+        var edge = wide.Generator.array_Store[0];
+        DragTo(wide, edge, new Vector3(-60, 0, 0));
+        wide.RunFor(0.3f);
+        wide.Loop.Shutdown();
+
+        var narrow = GameHarness.Create(storage: storage, seed: 4, launch: launch);
+        narrow.App.ScreenWidth = 600;
+        narrow.App.ScreenHeight = 700;
+        narrow.App.LoadSceneNow(JigsawGame.GameSceneName);
+        narrow.Run(2);
+        narrow.Button("Continue").OnClick!();
+        narrow.RunFor(1.4f);
+        var view = narrow.App.Current.Find<TableFit>()!.View;
+        Assert.Equal(16, narrow.Generator.array_Store.Count);
+        Assert.All(narrow.Generator.array_Store, p => Assert.True(view.HoldsBody(new Vector2(p.Position.X, p.Position.Y)), $"{p.Name} at {p.Position} lies off the view"));
+    }
+}

@@ -36,10 +36,12 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>Xvfb picks a free display number itself and writes it to its standard output once it
     /// accepts clients (-displayfd), so parallel runs never race for a number, and a lock left by a
-    /// killed server is Xvfb's own business.</summary>
+    /// killed server is Xvfb's own business. -noreset: by default the server resets whenever its last
+    /// client leaves, and a program that connects during that reset (the next test's start, or the
+    /// game's own display check followed at once by its window) is refused.</summary>
     private static (Process?, string?, string?) StartXvfb(string binary)
     {
-        var info = new ProcessStartInfo(binary, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+        var info = new ProcessStartInfo(binary, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset"])
         {
             UseShellExecute = false,
             RedirectStandardError = true,

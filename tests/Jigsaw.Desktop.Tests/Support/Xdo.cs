@@ -24,6 +24,8 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
             var (code, output) = Run("search", "--onlyvisible", "--name", "^" + title + "$");
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && id != null) return id.Trim();
+            // A program that has ended will show no window: say so now, with what it said.
+            if (program is { HasExited: true }) throw new InvalidOperationException($"The program ended before a window named \"{title}\" appeared.\n{program.Describe()}");
             Thread.Sleep(100);
         }
         throw new TimeoutException($"No window named \"{title}\" appeared within {timeout.TotalSeconds} s.");

@@ -56,8 +56,13 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         // At 1/60 s a frame, frame 240 is the first at or after 4 s: the hand-over is that frame.
         var before = Start(false, "--fixed-dt", "--frames", "239");
         var at = Start(false, "--fixed-dt", "--frames", "240");
-        var after = Start(false, "--fixed-dt", "--frames", "330", "--screenshot", "game.png");
         var title = Start(false, "--fixed-dt", "--frames", "120", "--screenshot", "splash.png");
+        // The game scene starts once its content is ready, which on a busy machine may be many frames
+        // after the hand-over: this run waits for it, lets the home screen settle and is then ended.
+        var after = Start(false, "--fixed-dt", "--screenshot", "game.png");
+        Assert.True(after.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), after.Describe());
+        after.WaitForGameTime(1.5);
+        after.Terminate();
         foreach (var run in runs) Assert.True(run.WaitForExit(Patience), run.Describe());
         foreach (var run in runs) Assert.True(run.ExitCode == 0, run.Describe());
 

@@ -23,10 +23,11 @@ public static class AudioBuild
         var setVolume = music.AddComponent(new SetVolume());
         music.AddComponent(new BGSoundScript());
 
-        Label(ui, soundTab, "Effects label", -60, "Sound effects");
-        sound.slider = ui.Slider("Effects Volume", soundTab, Layout.TopBand(-110, -70, left: 10, right: 10), v => sound.Volume(v));
-        Label(ui, soundTab, "Music label", -170, "Music");
-        setVolume.slider = ui.Slider("Music Volume", soundTab, Layout.TopBand(-220, -180, left: 10, right: 10), v => setVolume.Volume(v));
+        // Under the tab's heading.
+        Label(ui, soundTab, "Effects label", -100, "Sound effects");
+        sound.slider = ui.Slider("Effects Volume", soundTab, Layout.TopBand(-150, -110, left: 10, right: 10), v => sound.Volume(v));
+        Label(ui, soundTab, "Music label", -210, "Music");
+        setVolume.slider = ui.Slider("Music Volume", soundTab, Layout.TopBand(-260, -220, left: 10, right: 10), v => setVolume.Volume(v));
     }
 
     private static void Label(UiBuilder ui, SceneObject tab, string name, float bottom, string text) =>

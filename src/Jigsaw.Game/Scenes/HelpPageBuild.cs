@@ -38,24 +38,24 @@ public static class HelpPageBuild
         var back = Layout.At(Anchor.TopLeft, 110, -54, 180, 60);
         ui.Button("Help Page Back", page, back, manager.ClosedInHelpPanel, icons.Back, "Back");
 
-        var left = ui.Panel("Help Page Playing", page, Layout.Span(Anchor.BottomLeft, Anchor.Top, new(40, 40), new(-12, -110)), Style.Light);
+        var left = ui.Panel("Help Page Playing", page, Layout.Span(Anchor.BottomLeft, Anchor.Top, new(40, 24), new(-12, -100)), Style.Light);
         Heading(ui, left, "Playing");
         for (var i = 0; i < HowToPlay.Length; i++)
         {
-            var y = -74 - i * 82f;
-            ui.Text("Help Page playing " + i, left, Layout.TopBand(y - 74, y, left: 26, right: 22), HowToPlay[i],
-                Style.SmallSize, Style.Ink, TextAlign.Left);
+            var y = -66 - i * 58f;
+            ui.Text("Help Page playing " + i, left, Layout.TopBand(y - 54, y, left: 26, right: 22), HowToPlay[i],
+                Style.SmallSize - 2, Style.Ink, TextAlign.Left);
         }
-        var starsTop = -74 - HowToPlay.Length * 82f - 10;
+        var starsTop = -66 - HowToPlay.Length * 58f - 8;
         ui.Image("Help Page star", left, Layout.Square(Anchor.TopLeft, 44, starsTop - 22, 36), icons.Star, Style.Star);
         ui.Text("Help Page stars heading", left, Layout.TopBand(starsTop - 44, starsTop, left: 72), "Stars", Style.BodySize, Style.AccentDark, TextAlign.Left);
         for (var i = 0; i < Stars.Length; i++)
         {
-            var y = starsTop - 50 - i * 56f;
-            ui.Text("Help Page stars " + i, left, Layout.TopBand(y - 52, y, left: 26, right: 22), Stars[i], Style.SmallSize - 2, Style.Ink, TextAlign.Left);
+            var y = starsTop - 48 - i * 54f;
+            ui.Text("Help Page stars " + i, left, Layout.TopBand(y - 50, y, left: 26, right: 22), Stars[i], Style.SmallSize - 2, Style.Ink, TextAlign.Left);
         }
 
-        var right = ui.Panel("Help Page Buttons", page, Layout.Span(Anchor.Bottom, Anchor.TopRight, new(12, 40), new(-40, -110)), Style.Light);
+        var right = ui.Panel("Help Page Buttons", page, Layout.Span(Anchor.Bottom, Anchor.TopRight, new(12, 24), new(-40, -100)), Style.Light);
         Heading(ui, right, "The play bar");
         var sprites = PlayBarBuild.ControlIcons(icons);
         var controls = PlayBarBuild.Controls;

@@ -34,7 +34,7 @@ public static class HomeBuild
     public static HomeParts Build(UiBuilder ui, SceneObject canvas, GameContent content, GameManager manager)
     {
         var icons = content.Icons;
-        var home = ui.Panel("Home", canvas, UiRect.Fill(), Style.Panel.WithAlpha(0.97f), 0, shadow: false);
+        var home = ui.Panel("Home", canvas, UiRect.Fill(), Style.Panel, 0, shadow: false);
         manager.image = home;
         ui.Text("Home title", home, Layout.TopBand(-96, -30), "Jigsaw Puzzles", Style.TitleSize + 6, Style.Ink);
         ui.Text("Home subtitle", home, Layout.TopBand(-132, -96), "Choose a picture", Style.BodySize, Style.InkSoft);

@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.Ui;
 using Jigsaw.Game.Content.Icons;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Menus;
 using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Game.Scenes;
@@ -25,7 +26,7 @@ public static class PuzzlePanelBuild
     private const int PerRow = 4;
     private const float Cell = 96f;
 
-    public static PuzzlePanelParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
+    public static PuzzlePanelParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons, LockParts locks)
     {
         var root = ui.Group("Puzzle Panel", canvas, UiRect.Fill());
         var slideOut = new Vector2(-SlideDistance, 0);
@@ -37,7 +38,7 @@ public static class PuzzlePanelBuild
         outside.AddComponent(new UiImage { Color = Color.Clear });
         outside.AddComponent(new DragForOut());
 
-        var drawerRect = Layout.Span(Anchor.BottomLeft, Anchor.TopLeft, new Vector2(12, 12), new Vector2(12 + DrawerWidth, -12));
+        var drawerRect = Layout.Span(Anchor.BottomLeft, Anchor.TopLeft, new Vector2(12, 12), new Vector2(12 + DrawerWidth, -88));
         var drawer = ui.Panel("Puzzle Drawer", root, drawerRect);
         ui.Text("Puzzle Drawer title", drawer, Layout.TopBand(-70, -16, left: 24, right: 80), "Pictures", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
         var close = Layout.Square(Anchor.TopRight, -44, -44, 52);
@@ -46,6 +47,7 @@ public static class PuzzlePanelBuild
             Style.SmallSize, Style.InkSoft, TextAlign.Left);
 
         // Choice 0 is plain paper, not a picture.
+        var buttons = new SceneObject[manager.imagePieces.Length];
         for (var choice = 1; choice < manager.imagePieces.Length; choice++)
         {
             var picked = choice;
@@ -58,7 +60,31 @@ public static class PuzzlePanelBuild
                 manager.PuzzleImagesSelection(picked);
             }, fill: Style.Light, radius: 14);
             ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10);
+            buttons[choice] = button.GameObject;
         }
+        for (var k = 0; k < locks.Locks.Count; k++) Lock(ui, buttons[locks.Locks[k].getPuzzle], locks.Locks[k], LockBuild.Prices[k].Price, manager, icons);
         return new PuzzlePanelParts(root, animator);
+    }
+
+    /// <summary>A locked picture is locked here too: its cover takes the press to the lock itself,
+    /// which opens the picture with stars or says why not. The cover goes once the picture is open.</summary>
+    private static void Lock(UiBuilder ui, SceneObject picture, StarPanelRemove lockOfPicture, int price, GameManager manager, IconSet icons)
+    {
+        var id = lockOfPicture.index.ToString(CultureInfo.InvariantCulture);
+        var cover = ui.Group("Puzzle Panel Lock " + id, picture, UiRect.Fill(5));
+        cover.AddComponent(new UiImage { Color = new Color(0.16f, 0.12f, 0.1f, 0.58f), CornerRadius = 10 });
+        cover.AddComponent(new UiButton
+        {
+            OnClick = () =>
+            {
+                lockOfPicture.StarPuzzle(price);
+                if (manager.imagePiecesPanel.ActiveSelf) manager.PuzzlePanelCloseBtn();
+            },
+        });
+        ui.Image("Puzzle Panel Lock padlock " + id, cover, Layout.Square(Anchor.Centre, 0, 10, 34), icons.Lock, Style.Light);
+        ui.Image("Puzzle Panel Lock star " + id, cover, Layout.Square(Anchor.Bottom, -14, 15, 18), icons.Star, Style.Star);
+        ui.Text("Puzzle Panel Lock price " + id, cover, Layout.At(Anchor.Bottom, 12, 15, 34, 24), price.ToString(CultureInfo.InvariantCulture),
+            Style.SmallSize - 4, Style.Light);
+        picture.AddComponent(new LockedCover { cover = cover, lockNumber = lockOfPicture.index });
     }
 }

@@ -67,7 +67,7 @@ public sealed class UiBuilder(Scene scene)
             throw new ArgumentException($"The icon-only button \"{name}\" needs a hover label.", nameof(tip));
         var o = Group(name, parent, rect);
         o.AddComponent(new UiImage { Color = fill ?? Style.Accent, CornerRadius = radius, Shadow = true });
-        var effect = Image(name + " effect", o, UiRect.Fill(), null, Style.Light.WithAlpha(0.3f), radius: radius);
+        var effect = Image(name + " effect", o, UiRect.Fill(), null, Style.Light.WithAlpha(0.22f), radius: radius);
         effect.SetActive(false);
         var press = PressEffect;
         var button = o.AddComponent(new UiButton

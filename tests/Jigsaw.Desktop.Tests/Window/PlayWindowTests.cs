@@ -90,34 +90,7 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var view = new BoardView(tier);
         var sampler = PictureCache.Sampler(picture);
         var pieces = view.N * view.N;
-        var positions = view.ScatterPositions;
-        var cells = Enumerable.Range(0, pieces).ToList();
-        var xdo = runs.Mouse(player.Run);
-        for (var placed = 1; placed <= pieces; placed++)
-        {
-            // Look again before each move: a piece that lay under another shows once that one is gone.
-            var now = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
-            var finder = new PieceFinder(view, sampler, (x, y) => now[x, y]);
-            var best = (At: Vector2.Zero, Cell: -1, Score: -1.0);
-            foreach (var at in positions)
-            {
-                foreach (var cell in cells)
-                {
-                    var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
-                    if (score > best.Score) best = (at, cell, score);
-                }
-            }
-            Assert.True(best.Score >= 0.8, $"no uncovered piece is recognisable at the scatter positions (best: cell {best.Cell} at {best.Score:P0})\n{player.Run.Describe()}");
-            var from = view.ToWindow(best.At.X, best.At.Y);
-            var home = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
-            var to = view.ToWindow(home.X, home.Y);
-            output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
-            xdo.Drag(player.Window, from.X, from.Y, to.X, to.Y);
-            var count = placed;
-            Assert.True(player.Run.WaitUntil(() => Count(player.Run, Placed) >= count, ProgramRuns.Patience), $"piece {best.Cell} did not lock in\n{player.Run.Describe()}");
-            positions.Remove(best.At);
-            cells.Remove(best.Cell);
-        }
+        MouseSolver.Solve(display.Display!, player.Window, player.Run, runs.Mouse(player.Run), tier, picture, output);
         Assert.True(player.Run.WaitForLog(l => l == Completed, ProgramRuns.Patience), player.Run.Describe());
         player.Run.WaitForGameTime(2); // the banner and its stars
         var shot = player.Finish("complete.png");

@@ -224,6 +224,31 @@ public class PanelTests
     }
 
     [Fact]
+    public void ALockedPictureStaysLockedInThePuzzlePanel()
+    {
+        var h = Scattered(tier: 0);
+        var m = h.Manager;
+        m.PuzzlePanelBtn();
+        h.RunFor(0.3f);
+        Assert.True(h.Object("Puzzle Panel Lock 0").ActiveInHierarchy);
+        h.Button("Puzzle Panel Lock 0").Click();
+        h.Run(1);
+        Assert.False(m.imagePiecesPanel.ActiveSelf);
+        Assert.NotEqual(13, h.Prefs.GetInt(Keys.Picture));
+        Assert.Equal(1, m.animForToast[0].GetInteger("toast"));
+
+        m.AddStars(5);
+        h.Button("Puzzle Panel Lock 0").Click();
+        h.RunFor(0.3f);
+        Assert.Equal((13, 1, 0), (h.Prefs.GetInt(Keys.Picture), h.Prefs.GetInt(Keys.Unlocked(0)), h.Prefs.GetInt(Keys.StarCount)));
+        Assert.True(m.imagePiecesPanel.ActiveSelf);
+        Assert.Equal(2, PuzzlePanel(m));
+        m.PuzzlePanelBtn();
+        h.RunFor(0.3f);
+        Assert.False(h.Object("Puzzle Panel Lock 0").ActiveSelf);
+    }
+
+    [Fact]
     public void TwoPressEffectsWithinHalfASecondHideTheEffectHalfASecondAfterTheFirst()
     {
         var h = GameHarness.Start(Stored.Returning());

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Jigsaw.FrameScenarios;
 using Jigsaw.Game.Board;
 
 namespace Jigsaw.Benchmarks;

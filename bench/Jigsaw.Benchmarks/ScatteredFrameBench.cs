@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Jigsaw.FrameScenarios;
 
 namespace Jigsaw.Benchmarks;
 

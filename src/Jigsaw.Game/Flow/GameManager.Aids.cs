@@ -123,7 +123,7 @@ public sealed partial class GameManager
         else if (i == 2 && o == 2)
         {
             SetSlots(false, null);
-            App.Log.Write("Not : " + si);
+            App.Log.Write(NoAidsLine + si);
             App.Log.Write("not : " + so);
         }
     }

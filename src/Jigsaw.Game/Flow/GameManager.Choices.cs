@@ -27,7 +27,7 @@ public sealed partial class GameManager
         numberOfPiecesShowText.Text = pieces.ToString(CultureInfo.InvariantCulture);
         Find<PieceGenerator>()!.storeCount = pieces;
         App.Log.Write("  :  " + pieces.ToString(CultureInfo.InvariantCulture));
-        App.Log.Write("count :" + count.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(CountLine + count.ToString(CultureInfo.InvariantCulture));
         StarsCalculate(count);
         if (count == highest) isStopIncreaseNumber = false;
     }
@@ -108,7 +108,7 @@ public sealed partial class GameManager
         Find<CameraColorChange>()!.cm.BackgroundColor = backGroundColor[m];
         App.Log.Write(Prefs.GetInt(Keys.Background).ToString(CultureInfo.InvariantCulture));
         PlayButtonSound();
-        App.Log.Write("ChangeBg : " + i.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(BackgroundLine + i.ToString(CultureInfo.InvariantCulture));
     }
 
     public void ShapesSelections(int i)

@@ -150,7 +150,7 @@ public sealed partial class GameManager
         QuimbraSdk.Instance(App)?.adsCall();
     }
 
-    public void NextBtn() => App.Log.Write("Next.....Btn.....");
+    public void NextBtn() => App.Log.Write(NextLine);
 
     /// <summary>Destroys the loose pieces, the slots and every placed piece; the lists stay as they are.</summary>
     public void DestryPieces()

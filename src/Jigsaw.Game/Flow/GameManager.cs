@@ -188,7 +188,7 @@ public sealed partial class GameManager : Component
             Prefs.SetInt(Keys.Help, 1);
             Prefs.SetInt(Keys.PieceIndex, 1);
             Prefs.SetInt(Keys.Save, 1);
-            App.Log.Write("........" + Prefs.GetInt(Keys.ShowPicture).ToString(Inv) + " " + Prefs.GetInt(Keys.ShowOutline).ToString(Inv));
+            App.Log.Write(DefaultsLine + Prefs.GetInt(Keys.ShowPicture).ToString(Inv) + " " + Prefs.GetInt(Keys.ShowOutline).ToString(Inv));
         }
         m_Renderer = GetComponent<MeshRenderer>();
     }

@@ -15,6 +15,12 @@ public sealed partial class MovePieces
 {
     public const string PlacementParameter = "PuzzlePiece";
 
+    /// <summary>Logged with the piece's name when it is placed.</summary>
+    public const string PlacedLine = "......... :";
+
+    /// <summary>Logged once the last piece is placed.</summary>
+    public const string CompletedLine = "Puzzle Completed  ...........................";
+
     public override void OnContactStay(BoxCollider other)
     {
         if (GameObject.EulerAngles.Z != 0.0f) return;
@@ -45,12 +51,12 @@ public sealed partial class MovePieces
         animator.Enabled = true;
         animator.SetInteger(PlacementParameter, 2);
         animator.SetInteger(PlacementParameter, 1);
-        App.Log.Write("......... :" + piece.Name);
+        App.Log.Write(PlacedLine + piece.Name);
 
         if (generator.puzzleCompleteCount == generator.colCount * generator.rowCount)
         {
             CompletedPuzzle();
-            App.Log.Write("Puzzle Completed  ...........................");
+            App.Log.Write(CompletedLine);
         }
     }
 

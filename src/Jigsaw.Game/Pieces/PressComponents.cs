@@ -9,6 +9,11 @@ namespace Jigsaw.Game.Pieces;
 /// <summary>Times how long its object is held and logs it.</summary>
 public sealed class DragTOuch : Component
 {
+    public const string PressedLine = "Time button pressed";
+    public const string ReleasedLine = "Time button released";
+    public const string HeldLine = "TimeButtonHeld = ";
+    public const string LongPressLine = "Yeah, you held the mouse for longer than 2 secs!!";
+
     public float timeCurrent;
     public float timeAtButtonDown;
     public float timeAtButtonUp;
@@ -22,16 +27,16 @@ public sealed class DragTOuch : Component
     public override void OnPointerDown()
     {
         timeAtButtonDown = timeCurrent;
-        App.Log.Write("Time button pressed" + timeAtButtonDown.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(PressedLine + timeAtButtonDown.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void OnPointerUp()
     {
         timeAtButtonUp = timeCurrent;
-        App.Log.Write("Time button released" + timeAtButtonUp.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(ReleasedLine + timeAtButtonUp.ToString(CultureInfo.InvariantCulture));
         timeButtonHeld = timeAtButtonUp - timeAtButtonDown;
-        App.Log.Write("TimeButtonHeld = " + timeButtonHeld.ToString(CultureInfo.InvariantCulture));
-        if (timeButtonHeld > 2.0f) App.Log.Write("Yeah, you held the mouse for longer than 2 secs!!");
+        App.Log.Write(HeldLine + timeButtonHeld.ToString(CultureInfo.InvariantCulture));
+        if (timeButtonHeld > 2.0f) App.Log.Write(LongPressLine);
     }
 }
 
@@ -64,12 +69,14 @@ public sealed class DragForOut : Component
 /// <summary>A press on its object toggles the preview.</summary>
 public sealed class ButtonDown : Component
 {
+    public const string DownLine = "Down..........";
+
     public override bool HandlesPointer => true;
 
     public override void OnPointerDown()
     {
         Find<GameManager>()!.PreviewBtn();
-        App.Log.Write("Down..........");
+        App.Log.Write(DownLine);
     }
 }
 

@@ -12,6 +12,9 @@ namespace Jigsaw.Game.Pieces;
 /// </summary>
 public sealed class TouchRotate : Component
 {
+    /// <summary>Logged for every quarter turn a tap makes.</summary>
+    public const string RotationLine = "Rotation:";
+
     private const double MaxTapSeconds = 0.2;
     private static readonly Wait TapLock = Wait.Seconds(1f);
 
@@ -61,7 +64,7 @@ public sealed class TouchRotate : Component
         isrot = true;
         StartRoutine(RotationStop());
         Find<BoardKeeper>()?.Changed();
-        App.Log.Write("Rotation:");
+        App.Log.Write(RotationLine);
     }
 
     public IEnumerator RotateMe(Vector3 byAngles, float inTime) => TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true);

@@ -10,6 +10,13 @@ namespace Jigsaw.Game.Startup;
 /// </summary>
 public sealed class AdjustScreen : Component
 {
+    public const string DistanceLine = "This is the X pixel distance: ";
+    public const string YDistanceText = " This is the Y pixel distance: ";
+    public const string LowerLeftLine = "This is the lower left pixel point: ";
+    public const string UpperLeftLine = " This is the upper left point: ";
+    public const string LowerRightLine = "This is the lower right pixel point: ";
+    public const string UpperRightLine = " This is the upper right pixel point: ";
+
     public override void OnStart()
     {
         var camera = App.MainCamera;
@@ -32,11 +39,11 @@ public sealed class AdjustScreen : Component
         var y = MathF.Abs(ll.Y - ur.Y);
 
         var log = App.Log;
-        log.Write("This is the X pixel distance: " + Number(x) + " This is the Y pixel distance: " + Number(y));
-        log.Write("This is the lower left pixel point: " + Point(ll));
-        log.Write(" This is the upper left point: " + Point(ul));
-        log.Write("This is the lower right pixel point: " + Point(lr));
-        log.Write(" This is the upper right pixel point: " + Point(ur));
+        log.Write(DistanceLine + Number(x) + YDistanceText + Number(y));
+        log.Write(LowerLeftLine + Point(ll));
+        log.Write(UpperLeftLine + Point(ul));
+        log.Write(LowerRightLine + Point(lr));
+        log.Write(UpperRightLine + Point(ur));
     }
 
     private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);

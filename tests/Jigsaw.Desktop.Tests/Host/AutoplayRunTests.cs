@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -24,8 +25,8 @@ public class AutoplayRunTests
     {
         using var run = Play(tier);
         var log = run.LogLines();
-        Assert.Equal(pieces, log.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
-        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        Assert.Equal(pieces, log.Count(l => l.StartsWith(MovePieces.PlacedLine, StringComparison.Ordinal)));
+        Assert.Equal(1, log.Count(l => l == MovePieces.CompletedLine));
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public class AutoplayRunTests
         var log = run.LogLines();
         Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Awake"));
         Assert.Equal(1, log.Count(l => l == "===== QuimbraSdk Start"));
-        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        Assert.Equal(1, log.Count(l => l == MovePieces.CompletedLine));
         // The first puzzle after installation shows no advert, so the demo's presses all land.
         Assert.DoesNotContain("Interstitial ad opening.", log);
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
@@ -57,7 +58,7 @@ public class AutoplayRunTests
 
         var log = run.LogLines();
         Assert.Contains("Picture import: holiday.jpg was added to your pictures.", log);
-        Assert.Equal(1, log.Count(l => l == "Puzzle Completed  ..........................."));
+        Assert.Equal(1, log.Count(l => l == MovePieces.CompletedLine));
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.PrefsDir, "prefs.json")));
         Assert.Equal(builtIn + 1, doc.RootElement.GetProperty("int").GetProperty("in").GetInt32());
         Assert.Single(Directory.GetFiles(Path.Combine(run.DataDir, "imported"), "*.json"));

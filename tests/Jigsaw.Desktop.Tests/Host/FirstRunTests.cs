@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -8,13 +9,7 @@ public class FirstRunTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-    private const string SeedLine = "........2 2";
-
-    private static Dictionary<string, int> StoredInts(string prefsDir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(prefsDir, "prefs.json")));
-        return doc.RootElement.GetProperty("int").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetInt32());
-    }
+    private const string SeedLine = GameManager.DefaultsLine + "2 2";
 
     [Fact]
     public void TheFirstRunSeedsItsDefaultsOnceAndTheSecondSeedsNothing()
@@ -23,7 +18,7 @@ public class FirstRunTests
         Assert.True(first.WaitForExit(Patience), first.Describe());
         Assert.True(first.ExitCode == 0, first.Describe());
         Assert.Equal(1, first.LogLines().Count(l => l == SeedLine));
-        var stored = StoredInts(first.PrefsDir);
+        var stored = StoredPrefs.Ints(first.PrefsDir)!;
         var expected = new Dictionary<string, int>
         {
             ["save"] = 1, ["inde"] = 2, ["inde2"] = 2, ["inde3"] = 2, ["inde4"] = 2, ["help"] = 1, ["pieceIndex"] = 1, ["count"] = 0, ["sizeMode"] = 1,
@@ -38,6 +33,6 @@ public class FirstRunTests
         Assert.True(second.WaitForExit(Patience), second.Describe());
         Assert.True(second.ExitCode == 0, second.Describe());
         Assert.DoesNotContain(SeedLine, second.LogLines());
-        Assert.Equal(stored, StoredInts(second.PrefsDir));
+        Assert.Equal(stored, StoredPrefs.Ints(second.PrefsDir));
     }
 }

@@ -1,4 +1,5 @@
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Startup;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -35,8 +36,8 @@ public class HeadlessRunTests
 
             var log = run.LogLines();
             // Straight into the game scene: the splash never ran, the game scene's measuring aid did.
-            Assert.DoesNotContain("Change the Scene..", log);
-            Assert.Contains(log, l => l.StartsWith("This is the X pixel distance: ", StringComparison.Ordinal));
+            Assert.DoesNotContain(PreLoader.ChangeSceneLine, log);
+            Assert.Contains(log, l => l.StartsWith(AdjustScreen.DistanceLine, StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("stopped on an error", StringComparison.Ordinal));
         }
         finally
@@ -65,8 +66,7 @@ public class HeadlessRunTests
     public void SigtermEndsARunCleanlyAndTheLogGoesToStandardErrorOnRequest()
     {
         using var run = DesktopProgram.Start(["--headless", "--log", "-"], NoDisplay, logToFile: false);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!run.Output.Contains("This is the X pixel distance: ", StringComparison.Ordinal) && !run.HasExited && watch.Elapsed < Patience) Thread.Sleep(50);
+        Poll.Until(() => run.Output.Contains(AdjustScreen.DistanceLine, StringComparison.Ordinal) || run.HasExited, Patience);
         Assert.False(run.HasExited, run.Describe());
 
         run.Terminate();

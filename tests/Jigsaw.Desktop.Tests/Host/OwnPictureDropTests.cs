@@ -10,6 +10,7 @@ using Jigsaw.Game.Board;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Storage;
+using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Desktop.Tests.Host;
 
@@ -50,11 +51,11 @@ public sealed class OwnPictureDropTests : IDisposable
 
         var clock = Stopwatch.StartNew();
         var manager = app.Current.Find<GameManager>()!;
-        while (!lines.Contains("Puzzle Completed  ...........................") && clock.Elapsed < Patience) loop.Tick(1f / 60);
+        while (!lines.Contains(MovePieces.CompletedLine) && clock.Elapsed < Patience) loop.Tick(1f / 60);
 
         lock (lines)
         {
-            Assert.Contains("Puzzle Completed  ...........................", lines);
+            Assert.Contains(MovePieces.CompletedLine, lines);
             Assert.Contains("first.jpg was added to your pictures.", lines);
             Assert.Contains(lines, l => l.StartsWith("notes.jpg was not added: it is not a picture", StringComparison.Ordinal));
         }

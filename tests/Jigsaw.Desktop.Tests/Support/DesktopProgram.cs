@@ -146,14 +146,7 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Polls the log until a line satisfies <paramref name="match"/>.</summary>
     public bool WaitForLog(Func<string, bool> match, TimeSpan timeout)
     {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (LogLines().Any(match)) return true;
-            if (HasExited) return LogLines().Any(match);
-            Thread.Sleep(50);
-        }
-        return false;
+        return WaitUntil(() => LogLines().Any(match), timeout);
     }
 
     /// <summary>Frames the window has run so far and its game clock in seconds (0 before the first
@@ -203,14 +196,7 @@ public sealed class DesktopProgram : IDisposable
     /// early, with one last look, when the program has exited.</summary>
     public bool WaitUntil(Func<bool> condition, TimeSpan timeout)
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < timeout)
-        {
-            if (condition()) return true;
-            if (HasExited) return condition();
-            Thread.Sleep(20);
-        }
-        return condition();
+        return Poll.Until(() => condition() || HasExited, timeout, everyMilliseconds: 20) && condition();
     }
 
     /// <summary>Sends SIGTERM, as a service manager or `kill` would.</summary>

@@ -1,3 +1,4 @@
+using Jigsaw.Game.Startup;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Support;
@@ -8,7 +9,7 @@ namespace Jigsaw.Desktop.Tests.Support;
 /// </summary>
 public sealed class ProgramRuns(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    public const string GameSceneStarted = "This is the X pixel distance: ";
+    public const string GameSceneStarted = AdjustScreen.DistanceLine;
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private readonly List<DesktopProgram> runs = new();

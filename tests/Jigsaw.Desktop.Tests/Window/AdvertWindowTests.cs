@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Flow;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -34,7 +35,7 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         run.WaitForGameTime(1.5);
 
         Click(layout, mouse, window, "Picture 1");
-        Assert.True(WaitFor(() => StoredPicture(run) == 1, ProgramRuns.Patience), run.Describe());
+        Assert.True(Poll.Until(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == 1, ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(0.6);
         Click(layout, mouse, window, "Play");
         Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
@@ -57,7 +58,7 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         mouse.Click(window, beneath.X, beneath.Y);
         Assert.True(run.WaitForLog(l => l == "Interstitial ad recorded a click.", ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(0.6);
-        Assert.Equal(1, StoredPicture(run));
+        Assert.Equal(1, StoredPrefs.Int(run.PrefsDir, Keys.Picture));
         Assert.DoesNotContain(Closed, run.LogLines());
 
         mouse.Click(window, close.X, close.Y);
@@ -68,7 +69,7 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
 
         // The game goes on: the same press now reaches the picture, and the next advert is loading.
         mouse.Click(window, beneath.X, beneath.Y);
-        Assert.True(WaitFor(() => StoredPicture(run) == beneathPicture, ProgramRuns.Patience), run.Describe());
+        Assert.True(Poll.Until(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == beneathPicture, ProgramRuns.Patience), run.Describe());
         Assert.Equal(4, run.LogLines().Count(l => l == "Requesting Interstitial ad.")); // at start and after the close, each written twice
         run.Terminate();
         Assert.True(run.WaitForExit(ProgramRuns.Patience), run.Describe());
@@ -111,34 +112,9 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         layout.Click(at);
     }
 
-    private static int? StoredPicture(DesktopProgram run)
-    {
-        var file = Path.Combine(run.PrefsDir, "prefs.json");
-        if (!File.Exists(file)) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
-
     private static bool Near((byte R, byte G, byte B) c, (int R, int G, int B) want) =>
         Math.Abs(c.R - want.R) <= 12 && Math.Abs(c.G - want.G) <= 12 && Math.Abs(c.B - want.B) <= 12;
 
     private static int Sum((byte R, byte G, byte B) c) => c.R + c.G + c.B;
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Flow;
 using Jigsaw.Game.Storage;
 using Jigsaw.Imaging;
 using Xunit.Abstractions;
@@ -59,7 +60,7 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
 
         xdo.Click(window, tile.X, tile.Y);
         layout.Click(tile);
-        Assert.True(run.WaitUntil(() => PlayWindowTests.StoredPicture(run) == Choice, ProgramRuns.Patience), "the player's picture was not chosen\n" + run.Describe());
+        Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == Choice, ProgramRuns.Patience), "the player's picture was not chosen\n" + run.Describe());
         run.WaitForGameTime(0.6);
         Click(layout, xdo, window, "Play");
         Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -15,8 +16,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
-    private const string Completed = "Puzzle Completed  ...........................";
+    private const string Placed = MovePieces.PlacedLine;
+    private const string Completed = MovePieces.CompletedLine;
 
     /// <summary>The side, in pixels, of the blocks whose mean colours the finished board is compared by.</summary>
     private const int Block = 24;
@@ -184,18 +185,18 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
 
         var pictureButton = "Picture " + picture.ToString(CultureInfo.InvariantCulture);
         Click(layout, mouse, window, pictureButton);
-        Assert.True(run.WaitUntil(() => StoredPicture(run) == picture, ProgramRuns.Patience), "the picture choice was not stored\n" + run.Describe());
+        Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == picture, ProgramRuns.Patience), "the picture choice was not stored\n" + run.Describe());
         run.WaitForGameTime(0.6); // the piece-count panel pops up
         for (var t = 1; t <= tier; t++)
         {
             Click(layout, mouse, window, "More Pieces");
-            var line = "count :" + t.ToString(CultureInfo.InvariantCulture);
+            var line = GameManager.CountLine + t.ToString(CultureInfo.InvariantCulture);
             Assert.True(run.WaitForLog(l => l == line, ProgramRuns.Patience), run.Describe());
             run.WaitForGameTime(0.3);
         }
         Click(layout, mouse, window, "Play");
         // The board is built and its outline laid: the help is up by then on a first play.
-        Assert.True(run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        Assert.True(run.WaitForLog(l => l.StartsWith(GameManager.NoAidsLine, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(0.3);
         Click(layout, mouse, window, "Help Close");
         Assert.False(layout.App.Current.Find<GameManager>()!.helpPanel.ActiveInHierarchy, "the help did not close in the game built here");
@@ -208,22 +209,6 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         var at = layout.Centre(name);
         mouse.Click(window, at.X, at.Y);
         layout.Click(at);
-    }
-
-    /// <summary>The picture choice as the program last wrote it to its preferences file.</summary>
-    internal static int? StoredPicture(DesktopProgram run)
-    {
-        var file = Path.Combine(run.PrefsDir, "prefs.json");
-        if (!File.Exists(file)) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
-        }
-        catch (IOException)
-        {
-            return null; // replaced while being read: the next look finds it
-        }
     }
 
     private static int Count(DesktopProgram run, string prefix) => run.LogLines().Count(l => l.StartsWith(prefix, StringComparison.Ordinal));

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Desktop.Window;
+using Jigsaw.Game.Content.Sounds.Synthesis;
+using Jigsaw.Game.Pieces;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -12,9 +15,9 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
-    private const string Completed = "Puzzle Completed  ...........................";
-    private const string NoDevice = "No audio device: the game runs silently.";
+    private const string Placed = MovePieces.PlacedLine;
+    private const string Completed = MovePieces.CompletedLine;
+    private const string NoDevice = WindowHost.NoAudioLine;
     private const int Pieces = 9;
 
     /// <summary>A sound starts within this long of the frame that asked for it (the device's buffers and ours).</summary>
@@ -97,7 +100,7 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
             ["ALSA_CONFIG_PATH"] = "/dev/null",
         };
         var recording = sound.Record(sink);
-        Assert.True(WaitFor(() => recording.Started, TimeSpan.FromSeconds(60)), "parec recorded nothing");
+        Assert.True(Poll.Until(() => recording.Started, TimeSpan.FromSeconds(60), everyMilliseconds: 20), "parec recorded nothing");
         var run = runs.Start(env, ["--autoplay", "--tier", "1", "--fixed-dt"], prepare: p => WritePrefs(p.PrefsDir, effects));
         return new Game(run, recording, new LogClock(run.LogPath));
     }
@@ -123,13 +126,12 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
     private static List<double> Times(IReadOnlyList<(double At, string Line)> log, Func<string, bool> match) =>
         log.Where(l => match(l.Line)).Select(l => l.At).ToList();
 
+    /// <summary>The peak level between two moments of a recording (seconds from its start).</summary>
     private static float Peak(float[] samples, double from, double to)
     {
-        var peak = 0f;
-        var a = Math.Max(0, (int)(from * SoundServer.SampleRate));
-        var b = Math.Min(samples.Length, (int)(to * SoundServer.SampleRate));
-        for (var i = a; i < b; i++) peak = Math.Max(peak, Math.Abs(samples[i]));
-        return peak;
+        var a = Math.Clamp((int)(from * SoundServer.SampleRate), 0, samples.Length);
+        var b = Math.Clamp((int)(to * SoundServer.SampleRate), a, samples.Length);
+        return Levels.Peak(samples.AsSpan(a, b - a));
     }
 
     /// <summary>When the recording first reaches <see cref="Heard"/> from a time on, or +infinity.</summary>
@@ -172,16 +174,6 @@ public sealed class SoundWindowTests(VirtualDisplay display, ITestOutputHelper o
         return -1;
     }
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(20);
-        }
-        return condition();
-    }
 
     /// <summary>One autoplay run with its recording and its timed log.</summary>
     private sealed class Game(DesktopProgram run, Recording recording, LogClock log)

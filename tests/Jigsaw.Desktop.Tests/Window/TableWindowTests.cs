@@ -3,6 +3,7 @@ using System.Numerics;
 using Jigsaw.Desktop.Tests.Support;
 using Jigsaw.Game.Flow;
 using Xunit.Abstractions;
+using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Desktop.Tests.Window;
 
@@ -14,8 +15,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
-    private const string Completed = "Puzzle Completed  ...........................";
+    private const string Placed = MovePieces.PlacedLine;
+    private const string Completed = MovePieces.CompletedLine;
     private const int Tier = 1;
     private const int Picture = 8;
     private const int TallWidth = 600;
@@ -110,9 +111,9 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var at = view.ScatterPositions[0];
         var (x, y) = view.ToWindow(at.X, at.Y);
         var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        var turns = Count(run, "Rotation:");
+        var turns = Count(run, TouchRotate.RotationLine);
         xdo.RightClick(window, x, y);
-        Assert.True(run.WaitUntil(() => Count(run, "Rotation:") == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
+        Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
         run.WaitForGameTime(1.2);
         var after = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
         // A quarter turn changes what the middle of the piece shows.

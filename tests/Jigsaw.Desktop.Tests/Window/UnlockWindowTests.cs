@@ -31,7 +31,7 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         WindowShots.Keep(before.Pixels, "home-locks.png");
 
         Click(layout, first, FirstLock);
-        Assert.True(WaitFor(() => Stored(first.Run) is { } s && s.Get(Keys.Picture) == 13 && s.Get(Keys.StarCount) == stars - FirstPrice && s.Get("purchase0") == 1,
+        Assert.True(Poll.Until(() => StoredPrefs.Ints(first.Run.PrefsDir) is { } s && s.GetValueOrDefault(Keys.Picture) == 13 && s.GetValueOrDefault(Keys.StarCount) == stars - FirstPrice && s.GetValueOrDefault("purchase0") == 1,
             ProgramRuns.Patience), "the purchase was not stored\n" + first.Run.Describe());
         first.Run.WaitForGameTime(0.6); // the piece-count panel pops up
         var open = Grab(first);
@@ -44,8 +44,8 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
 
         first.Run.Terminate();
         Assert.True(first.Run.WaitForExit(ProgramRuns.Patience) && first.Run.ExitCode == 0, first.Run.Describe());
-        var stored = Stored(first.Run)!;
-        Assert.Equal((1, stars - FirstPrice), (stored.Get("purchase0"), stored.Get(Keys.StarCount)));
+        var stored = StoredPrefs.Ints(first.Run.PrefsDir)!;
+        Assert.Equal((1, stars - FirstPrice), (stored.GetValueOrDefault("purchase0"), stored.GetValueOrDefault(Keys.StarCount)));
 
         // Started again on the same file: the cover is gone and the balance is what was left.
         var file = File.ReadAllText(Path.Combine(first.Run.PrefsDir, "prefs.json"));
@@ -56,7 +56,7 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
         Assert.False(next.Differs(before, layout.Box("Picture 14"), 3), "the next lock lost its cover");
         again.Run.Terminate();
         Assert.True(again.Run.WaitForExit(ProgramRuns.Patience) && again.Run.ExitCode == 0, again.Run.Describe());
-        Assert.Equal(stars - FirstPrice, Stored(again.Run)!.Get(Keys.StarCount));
+        Assert.Equal(stars - FirstPrice, StoredPrefs.Ints(again.Run.PrefsDir)!.GetValueOrDefault(Keys.StarCount));
     }
 
     [SkippableFact]
@@ -108,8 +108,8 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
 
         player.Run.Terminate();
         Assert.True(player.Run.WaitForExit(ProgramRuns.Patience) && player.Run.ExitCode == 0, player.Run.Describe());
-        var stored = Stored(player.Run)!;
-        Assert.Equal((0, stars), (stored.Get("purchase0"), stored.Get(Keys.StarCount)));
+        var stored = StoredPrefs.Ints(player.Run.PrefsDir)!;
+        Assert.Equal((0, stars), (stored.GetValueOrDefault("purchase0"), stored.GetValueOrDefault(Keys.StarCount)));
     }
 
     /// <summary>The scene built here, with the same balance, so its buttons are where the window's are.</summary>
@@ -148,41 +148,6 @@ public sealed class UnlockWindowTests(VirtualDisplay display, ITestOutputHelper 
 
     private Shot Grab(Player player) => new(WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height));
 
-    private static StoredInts? Stored(DesktopProgram run)
-    {
-        var file = Path.Combine(run.PrefsDir, "prefs.json");
-        if (!File.Exists(file)) return null;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            var ints = new Dictionary<string, int>();
-            if (doc.RootElement.TryGetProperty("int", out var section))
-            {
-                foreach (var p in section.EnumerateObject()) ints[p.Name] = p.Value.GetInt32();
-            }
-            return new StoredInts(ints);
-        }
-        catch (Exception e) when (e is IOException or JsonException)
-        {
-            return null; // replaced while being read: the next look finds it
-        }
-    }
-
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
-
-    private sealed record StoredInts(Dictionary<string, int> Ints)
-    {
-        public int Get(string key) => Ints.TryGetValue(key, out var v) ? v : 0;
-    }
 
     private sealed record Player(DesktopProgram Run, string Window);
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Flow;
+using Jigsaw.Desktop.Window;
+using Jigsaw.Game.Startup;
 using Xunit.Abstractions;
 
 namespace Jigsaw.Desktop.Tests.Window;
@@ -11,8 +14,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string ChangeScene = "Change the Scene..";
-    private const string GameSceneStarted = "This is the X pixel distance: ";
+    private const string ChangeScene = PreLoader.ChangeSceneLine;
+    private const string GameSceneStarted = AdjustScreen.DistanceLine;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
     private readonly List<DesktopProgram> runs = new();
@@ -70,7 +73,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Single(at.LogLines(), ChangeScene);
         Assert.Single(after.LogLines(), ChangeScene);
         Assert.Contains(after.LogLines(), l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal));
-        Assert.Contains("No audio device: the game runs silently.", after.LogLines());
+        Assert.Contains(WindowHost.NoAudioLine, after.LogLines());
 
         var splash = PngImage.Load(Path.Combine(title.Work, "splash.png"));
         var game = PngImage.Load(Path.Combine(after.Work, "game.png"));
@@ -97,21 +100,21 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         var window = xdo.WaitForWindow("Jigsaw Puzzles", Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(GameSceneStarted, StringComparison.Ordinal), Patience), run.Describe());
         run.WaitForGameTime(1.5); // the home screen settles
-        var first = StoredPicture(run);
+        var first = StoredPrefs.Int(run.PrefsDir, Keys.Picture);
         Assert.NotEqual(chosen, first);
 
         xdo.Click(window, empty.X, empty.Y);
         run.WaitForGameTime(0.6);
-        Assert.Equal(first, StoredPicture(run));
+        Assert.Equal(first, StoredPrefs.Int(run.PrefsDir, Keys.Picture));
 
         xdo.Click(window, picture.X, picture.Y);
-        Assert.True(run.WaitUntil(() => StoredPicture(run) == chosen, Patience), run.Describe());
-        Assert.DoesNotContain("No audio device: the game runs silently.", run.LogLines());
+        Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == chosen, Patience), run.Describe());
+        Assert.DoesNotContain(WindowHost.NoAudioLine, run.LogLines());
 
         run.Terminate();
         Assert.True(run.WaitForExit(Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
-        Assert.Equal(chosen, StoredPicture(run));
+        Assert.Equal(chosen, StoredPrefs.Int(run.PrefsDir, Keys.Picture));
     }
 
     [SkippableFact]
@@ -141,13 +144,5 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(run.WaitForExit(Patience), "the quit question did not appear\n" + run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         Assert.True(File.Exists(Path.Combine(run.Work, "quit.png")), "no screenshot of the last frame");
-    }
-
-    private static int? StoredPicture(DesktopProgram run)
-    {
-        var file = Path.Combine(run.PrefsDir, "prefs.json");
-        if (!File.Exists(file)) return null;
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-        return doc.RootElement.TryGetProperty("int", out var ints) && ints.TryGetProperty("in", out var v) ? v.GetInt32() : null;
     }
 }

@@ -36,7 +36,7 @@ public class TravelTurnTests
     public void TheTurnEndsAfterItsFirstWaitAndItsHoldGoesAfterItsLastFrame(int stopAfterFrames)
     {
         var h = Scattered(rotation: 1);
-        h.RunFor(1f);
+        h.RunUntilIdle();
         var m = h.Manager;
         var piece = h.Generator.array_Store[0].GetComponent<travel2>()!;
         var routines = h.App.Routines.Count;
@@ -81,8 +81,10 @@ public class TravelTurnTests
         var h = GameHarness.Start(Stored.Returning(rotation: 1));
         h.StartPuzzle(tier: 2);
         var pieces = h.Generator.array_Store.Select(p => p.GetComponent<travel2>()!).ToList();
-        var routines = h.App.Routines.Count;
-        var most = 0;
+        // Once the start sequence is over the pieces' turns are the only routines (the first ones
+        // may already run: the count starts from none, not from whatever runs now).
+        const int routines = 0;
+        var most = Math.Max(0, h.App.Routines.Count);
         var turned = 0;
         for (var i = 0; i < 60 * 12 && (turned < pieces.Count || h.App.Routines.Count > routines); i++)
         {

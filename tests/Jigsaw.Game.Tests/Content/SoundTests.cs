@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Jigsaw.Game.Content.Sounds;
+using Jigsaw.Game.Content.Sounds.Synthesis;
 
 namespace Jigsaw.Game.Tests.Content;
 
@@ -42,15 +43,15 @@ public sealed class SoundTests(MusicFixture fixture) : IClassFixture<MusicFixtur
         Assert.Equal(sampleRate, clip.SampleRate);
         Assert.InRange(clip.Length, seconds * 0.95, seconds * 1.05);
 
-        var peak = Peak(samples);
+        var peak = Levels.Peak(samples);
         Assert.InRange(peak, 0.3f, 0.9f);
 
         // Audible (within 20 dB of its peak) in the first 5 ms, yet no step at the very first sample.
-        Assert.True(Peak(samples.AsSpan(0, sampleRate / 200)) >= 0.1f * peak, "the sound starts late");
+        Assert.True(Levels.Peak(samples.AsSpan(0, sampleRate / 200)) >= 0.1f * peak, "the sound starts late");
         Assert.True(Math.Abs(samples[0]) < 0.01f, "the sound starts with a click");
 
         // Silent (below -60 dBFS) through its last 5 ms and exactly at rest on its last sample.
-        Assert.True(Peak(samples.AsSpan(samples.Length - sampleRate / 200)) < 0.001f, "the sound does not fade out");
+        Assert.True(Levels.Peak(samples.AsSpan(samples.Length - sampleRate / 200)) < 0.001f, "the sound does not fade out");
         Assert.True(Math.Abs(samples[^1]) < 1e-4f, "the sound stops with a click");
 
         Assert.InRange(RmsFrequency(samples, sampleRate), 50, brightestHz);
@@ -66,13 +67,13 @@ public sealed class SoundTests(MusicFixture fixture) : IClassFixture<MusicFixtur
         var music = fixture.Music;
         Assert.Equal(MusicFixture.SampleRate, music.SampleRate);
         Assert.True(music.Length >= 90, $"the music repeats after {music.Length:F1} s");
-        Assert.True(Peak(music.Samples) < 0.7f, $"peak {Peak(music.Samples)}");
-        Assert.InRange(Decibels(Rms(music.Samples)), -23, -17);
+        Assert.True(Levels.Peak(music.Samples) < 0.7f, $"peak {Levels.Peak(music.Samples)}");
+        Assert.InRange(Decibels(Levels.Rms(music.Samples)), -23, -17);
 
         // Never drops out or swells: every ten seconds stay within 8 dB of the whole.
         var tenSeconds = 10 * music.SampleRate;
         for (var start = 0; start + tenSeconds <= music.Samples.Length; start += tenSeconds)
-            Assert.InRange(Decibels(Rms(music.Samples.AsSpan(start, tenSeconds))), -28, -14);
+            Assert.InRange(Decibels(Levels.Rms(music.Samples.AsSpan(start, tenSeconds))), -28, -14);
     }
 
     [Fact]
@@ -141,20 +142,6 @@ public sealed class SoundTests(MusicFixture fixture) : IClassFixture<MusicFixtur
     {
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => SoundLibrary.Generate(sampleRate, includeMusic: false));
         Assert.Contains("samples per second", error.Message);
-    }
-
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var sample in samples) peak = Math.Max(peak, Math.Abs(sample));
-        return peak;
-    }
-
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        var sum = 0.0;
-        foreach (var sample in samples) sum += (double)sample * sample;
-        return Math.Sqrt(sum / samples.Length);
     }
 
     private static double Decibels(double level) => 20 * Math.Log10(level);

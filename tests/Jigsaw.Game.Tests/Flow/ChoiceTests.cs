@@ -62,7 +62,7 @@ public class ChoiceTests
         h.Manager.ChangeBg(3);
         Assert.Equal(Scenes.Backgrounds.Colors[3], h.App.MainCamera!.BackgroundColor);
         Assert.Equal(3, h.Prefs.GetInt(Keys.Background));
-        Assert.Equal(["3", "ChangeBg : 3"], h.Log.Lines.TakeLast(2));
+        Assert.Equal(["3", GameManager.BackgroundLine + "3"], h.Log.Lines.TakeLast(2));
     }
 }
 

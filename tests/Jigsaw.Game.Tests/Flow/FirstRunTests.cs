@@ -1,4 +1,3 @@
-using Engine.Storage;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Tests.Support;
 
@@ -6,13 +5,6 @@ namespace Jigsaw.Game.Tests.Flow;
 
 public class FirstRunTests
 {
-    private static PreferenceValues Stored(params (string Key, int Value)[] ints)
-    {
-        var v = PreferenceValues.Empty();
-        foreach (var (k, value) in ints) v.Ints[k] = value;
-        return v;
-    }
-
     [Fact]
     public void AFirstRunSeedsTheDefaultsOnceAndAppliesNoStoredAid()
     {
@@ -24,7 +16,7 @@ public class FirstRunTests
         Assert.Equal(1, prefs.GetInt(Keys.PieceIndex));
         Assert.Equal(0, prefs.GetInt(Keys.Count));
         Assert.Equal(1, prefs.GetInt(Keys.SizeMode));
-        Assert.Equal(1, h.Log.CountOf("........2 2"));
+        Assert.Equal(1, h.Log.CountOf(GameManager.DefaultsLine + "2 2"));
 
         var m = h.Manager;
         Assert.Equal("0", m.StarCount.Text);
@@ -44,7 +36,7 @@ public class FirstRunTests
         var saved = first.Storage.Load();
 
         var second = GameHarness.Start(saved);
-        Assert.Equal(0, second.Log.CountOf("........2 2"));
+        Assert.Equal(0, second.Log.CountOf(GameManager.DefaultsLine + "2 2"));
         Assert.Equal(2, second.Manager.index);
         Assert.Same(second.Manager.check, second.Manager.btn[0].GetComponent<Engine.Ui.UiImage>()!.Sprite);
         Assert.Equal(1, second.Manager.index2);
@@ -54,7 +46,7 @@ public class FirstRunTests
     [Fact]
     public void BadgesFourAndSevenShowFromTheirKeysAndTheBalanceIsRead()
     {
-        var h = GameHarness.Start(Stored((Keys.Save, 1), ("count4", 1), ("count7", 1), (Keys.StarCount, 17), (Keys.Rotation, 1)));
+        var h = GameHarness.Start(Stored.Ints((Keys.Save, 1), ("count4", 1), ("count7", 1), (Keys.StarCount, 17), (Keys.Rotation, 1)));
         var shown = new List<int>();
         for (var n = 0; n < 11; n++)
         {
@@ -69,7 +61,7 @@ public class FirstRunTests
     [Fact]
     public void CountAndSizeModeAreWrittenAtEveryRun()
     {
-        var h = GameHarness.Start(Stored((Keys.Save, 1), (Keys.Count, 9), (Keys.SizeMode, 5)));
+        var h = GameHarness.Start(Stored.Ints((Keys.Save, 1), (Keys.Count, 9), (Keys.SizeMode, 5)));
         Assert.Equal(0, h.Prefs.GetInt(Keys.Count));
         Assert.Equal(1, h.Prefs.GetInt(Keys.SizeMode));
     }
@@ -82,7 +74,7 @@ public class FirstRunTests
     [InlineData(Keys.PieceIndex, 12)]
     public void AStoredIndexOutsideItsTableFallsBackToEntryZeroWithOneLine(string key, int value)
     {
-        var stored = Stored((Keys.Save, 1), (Keys.Help, 2));
+        var stored = Stored.Ints((Keys.Save, 1), (Keys.Help, 2));
         if (key is Keys.Background or Keys.Shape) stored.Ints[key] = value;
         var h = GameHarness.Start(stored);
         var m = h.Manager;
@@ -90,7 +82,7 @@ public class FirstRunTests
         if (key == Keys.Picture) h.Prefs.SetInt(key, value);
         m.ImageCutCountIncrease();
         m.PlayInPiecePanel();
-        h.RunFor(1.4f);
+        h.RunStartSequence();
         if (key == Keys.PieceIndex)
         {
             h.Prefs.SetInt(key, value);

@@ -14,7 +14,7 @@ public class StartSequenceTests
         var m = h.Manager;
         m.PuzzleImagesSelection(1);
         m.PlayInPiecePanel();
-        h.RunFor(1.4f);
+        h.RunStartSequence();
         var g = h.Generator;
         Assert.Equal(4, g.array_Store.Count);
         Assert.True(m.helpPanel.ActiveSelf);
@@ -117,7 +117,7 @@ public class StartSequenceTests
         m.PlayInPiecePanel();
         h.Run(3);
         m.PlayInPiecePanel();
-        h.RunFor(2f);
+        h.RunStartSequence();
         Assert.Equal(9, h.Generator.array_Store.Count);
         Assert.Equal(9, h.Generator.array_show.Count);
         Assert.Equal("n 9", h.Generator.array_Store[^1].Name);
@@ -125,7 +125,7 @@ public class StartSequenceTests
 
         // Once a board is up, play starts a fresh one again.
         m.PlayInPiecePanel();
-        h.RunFor(2f);
+        h.RunStartSequence();
         Assert.Equal(9, h.Generator.array_Store.Count);
         Assert.Equal(9, h.App.Current.Objects.Count(o => o.GetComponent<Jigsaw.Game.Pieces.MovePieces>() != null));
     }
@@ -144,7 +144,7 @@ public class StartSequenceTests
         m.pausedIndex = 2;
         m.pausedPanel.SetActive(true);
         m.PlayInPiecePanel();
-        h.RunFor(0.2f);
+        h.RunUntil(() => m.loadPanel.ActiveSelf, what: "the old board to be cleared");
         Assert.Equal(2, m.complAnim.GetInteger(GameManager.CompletionParameter));
         Assert.False(m.star.ActiveSelf);
         Assert.False(m.imageFullView.ActiveSelf);
@@ -160,6 +160,6 @@ public class StartSequenceTests
     {
         var h = GameHarness.Start();
         h.Manager.NextBtn();
-        Assert.Equal("Next.....Btn.....", h.Log.Lines[^1]);
+        Assert.Equal(GameManager.NextLine, h.Log.Lines[^1]);
     }
 }

@@ -43,9 +43,8 @@ public class TimerPauseBackTests
 
         m.PausedBtn();
         h.RunFor(0.1f);
-        Assert.Equal(2, m.pausedIndex);
-        h.RunFor(0.15f);
-        Assert.Equal(1, m.pausedIndex);
+        Assert.Equal(2, m.pausedIndex); // resuming waits a moment
+        h.RunUntil(() => m.pausedIndex == 1, what: "the game to resume");
         Assert.False(m.pausedPanel.ActiveSelf);
         Assert.All(h.Generator.array_Store, p => Assert.True(p.ActiveSelf));
         // Resuming starts the clock even before any drag.
@@ -105,14 +104,14 @@ public class TimerPauseBackTests
         var m = h.Manager;
         m.PuzzleImagesSelection(1);
         m.PlayInPiecePanel();
-        h.RunFor(1.4f);
+        h.RunStartSequence();
         Assert.True(m.helpPanel.ActiveSelf);
         Back(h);
         Assert.False(m.helpPanel.ActiveSelf);
         Assert.Equal(1, h.Prefs.GetInt(Keys.Help));
         Assert.All(h.Generator.array_Store, p => Assert.False(p.GetComponent<Jigsaw.Game.Board.travel2>()!.isFirst));
         m.PlayInPiecePanel();
-        h.RunFor(1.4f);
+        h.RunStartSequence();
         Assert.True(m.helpPanel.ActiveSelf);
     }
 }

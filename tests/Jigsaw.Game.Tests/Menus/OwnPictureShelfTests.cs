@@ -124,7 +124,7 @@ public class OwnPictureShelfTests
         stored.Ints[Keys.Picture] = FirstOwn + 1;
         var (game, _) = Start(stored, "a");
         game.Manager.PlayInPiecePanel();
-        game.RunFor(1.4f);
+        game.RunStartSequence();
         Assert.Contains($"Stored \"in\" = {FirstOwn + 1} lies outside its table of {FirstOwn + 1} entries; using entry 0.", game.Log.Lines);
         Assert.Same(GameHarness.Content.Paper, game.Manager.matForPreviewImage[0].MainTexture);
     }

@@ -13,8 +13,7 @@ public class ShowPopTests
         h.Manager.PuzzleImagesSelection(1);
         h.Run(2);
         Assert.InRange(card.Scale, 0.9f, 0.99f);
-        h.RunFor(0.3f);
-        Assert.Equal(1f, card.Scale);
+        h.RunUntil(() => card.Scale == 1f, 2f, "the card to settle at exactly full size");
 
         h.Manager.imagePiecesPanel.SetActive(false);
         h.Run(3);

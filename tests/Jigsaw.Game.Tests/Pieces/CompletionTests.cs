@@ -36,7 +36,7 @@ public class CompletionTests
         Assert.False(m.isTimeStart);
         Assert.True(m.star.ActiveSelf);
         Assert.Equal(m.timerString, m.showTimeText.Text);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(1, h.Prefs.GetInt("count0"));
         Assert.True(m.star_List[0].ActiveSelf);
@@ -46,7 +46,7 @@ public class CompletionTests
         h.StartPuzzle(tier: 0);
         h.WaitForScatter();
         Solve(h);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
     }
 
@@ -61,11 +61,11 @@ public class CompletionTests
         Assert.Equal(playStars + 6, h.Storage.Load().Ints[Keys.StarCount]);
         Assert.Equal(1, h.Storage.Load().Ints["count5"]);
         Assert.Equal((0, "0"), (h.Manager.countForStars, h.Manager.StarCount.Text));
-        h.RunFor(1.31f);
+        h.RunUntil(() => h.Manager.countForStars > 0, what: "the play award on screen");
         Assert.Equal(playStars, stars.anim.Count(a => a.GetInteger(StarsAnim.StarParameter) == 1));
         Assert.Equal((playStars, Text(playStars)), (h.Manager.countForStars, h.Manager.StarCount.Text));
         Assert.False(h.Manager.star_List[5].ActiveSelf);
-        h.RunFor(0.21f);
+        h.RunUntilIdle();
         Assert.Equal(playStars + 6, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal((playStars + 6, Text(playStars + 6)), (h.Manager.countForStars, h.Manager.StarCount.Text));
         Assert.True(h.Manager.star_List[5].ActiveSelf);
@@ -97,7 +97,7 @@ public class CompletionTests
         stored.Ints["count3"] = 1;
         var h = Completed(stored, 3);
         h.Prefs.SetInt(Keys.Rotation, rotationKey);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         Assert.Equal(1, h.Prefs.GetInt(Keys.StarCount));
     }
 
@@ -108,7 +108,7 @@ public class CompletionTests
         var source = h.App.Current.Find<Jigsaw.Game.Audio.Sound>()!;
         h.RunFor(0.1f);
         h.Manager.PlayInPiecePanel();
-        h.RunFor(2f);
+        h.RunUntilIdle();
         // 1 play star and 3 first-completion stars, although the placed pieces are gone.
         Assert.Equal(4, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal(1, h.Prefs.GetInt("count2"));
@@ -128,7 +128,7 @@ public class CompletionTests
         var stored = Stored.Returning();
         stored.Ints[Keys.StarCount] = int.MaxValue - 2;
         var h = Completed(stored, 2);
-        h.RunFor(1.6f);
+        h.RunUntilIdle();
         // 1 play star and 3 first-completion stars: both awards stop at the top.
         Assert.Equal(int.MaxValue, h.Manager.countForStars);
         Assert.Equal(int.MaxValue, h.Prefs.GetInt(Keys.StarCount));
@@ -150,7 +150,7 @@ public class CompletionTests
             var temp = AtomicFileWriter.TempPath(storage.FilePath);
             Jigsaw.Tests.Shared.FileFaults.FillDiskAt(temp);
             Solve(h);
-            h.RunFor(1.6f);
+            h.RunUntilIdle();
 
             // The game goes on with the awards in memory and says why they are not on the disk.
             Assert.Equal(4, h.Manager.countForStars);

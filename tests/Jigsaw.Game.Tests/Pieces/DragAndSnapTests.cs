@@ -97,7 +97,7 @@ public class DragAndSnapTests
         Assert.DoesNotContain(piece, h.Generator.array_Store);
         Assert.False(slot.ActiveSelf);
         Assert.Equal(1, h.Generator.puzzleCompleteCount);
-        Assert.Contains("......... :" + piece.Name, h.Log.Lines);
+        Assert.Contains(MovePieces.PlacedLine + piece.Name, h.Log.Lines);
 
         // A placed piece ignores further presses.
         var placed = piece.Position;
@@ -160,7 +160,7 @@ public class DragAndSnapTests
         Assert.Equal(1, m.centerPuzzleIndex);
         DragTo(h, inner, Slot(h, inner).Position);
         Assert.Equal(9, h.Generator.puzzleCompleteCount);
-        Assert.Equal(1, h.Log.CountOf("Puzzle Completed  ..........................."));
+        Assert.Equal(1, h.Log.CountOf(MovePieces.CompletedLine));
         Assert.True(m.isPuzzles);
     }
 }

@@ -39,17 +39,17 @@ public class FeedbackTests
         var before = piece.EulerAngles.Z;
         h.PointerAt(piece.Position, false);
         h.App.Input.PressAlternate();
-        h.RunFor(1.2f);
+        h.RunUntilIdle();
         Assert.Equal((before + 270) % 360, piece.EulerAngles.Z);
         h.App.Input.TurnWheel(-1);
-        h.RunFor(1.2f);
+        h.RunUntilIdle();
         Assert.Equal((before + 180) % 360, piece.EulerAngles.Z);
-        Assert.Equal(2, h.Log.CountOf("Rotation:"));
+        Assert.Equal(2, h.Log.CountOf(TouchRotate.RotationLine));
 
         // Not through a screen that lies over it, nor while dragging is held.
         h.Manager.DragGate.Take(Jigsaw.Game.Flow.DragHold.QuitQuestion);
         h.App.Input.PressAlternate();
-        h.RunFor(1.2f);
-        Assert.Equal(2, h.Log.CountOf("Rotation:"));
+        h.RunUntilIdle();
+        Assert.Equal(2, h.Log.CountOf(TouchRotate.RotationLine));
     }
 }

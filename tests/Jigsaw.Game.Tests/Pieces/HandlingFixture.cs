@@ -44,7 +44,7 @@ internal static class Handling
         for (var i = 0; i < 4 && piece.EulerAngles.Z != 0; i++)
         {
             h.Tap(piece.Position, holdFrames: 3);
-            h.RunFor(1.2f);
+            h.RunUntilIdle();
         }
     }
 }

@@ -21,9 +21,9 @@ public class PressComponentTests
         h.PointerAt(o.Position, false);
         h.Run(1);
         Assert.InRange(timer.timeButtonHeld, 2.48f, 2.54f);
-        Assert.Contains(h.Log.Lines, l => l.StartsWith("Time button pressed", StringComparison.Ordinal));
-        Assert.Contains(h.Log.Lines, l => l.StartsWith("TimeButtonHeld = ", StringComparison.Ordinal));
-        Assert.Equal(1, h.Log.CountOf("Yeah, you held the mouse for longer than 2 secs!!"));
+        Assert.Contains(h.Log.Lines, l => l.StartsWith(DragTOuch.PressedLine, StringComparison.Ordinal));
+        Assert.Contains(h.Log.Lines, l => l.StartsWith(DragTOuch.HeldLine, StringComparison.Ordinal));
+        Assert.Equal(1, h.Log.CountOf(DragTOuch.LongPressLine));
         Assert.Equal(new Vector3(-3, 0, 5), o.Position);
     }
 
@@ -42,7 +42,7 @@ public class PressComponentTests
         Assert.False(m.previewImage.ActiveSelf);
         Assert.Equal(1, m.previewIndex);
         Assert.True(m.ismyDrag);
-        Assert.Contains("Down..........", h.Log.Lines);
+        Assert.Contains(ButtonDown.DownLine, h.Log.Lines);
     }
 
     [Fact]

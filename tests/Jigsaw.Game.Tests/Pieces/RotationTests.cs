@@ -14,7 +14,7 @@ public class RotationTests
         var piece = Loose(h, 0);
         var before = piece.EulerAngles.Z;
         h.Tap(piece.Position, holdFrames);
-        h.RunFor(1.2f);
+        h.RunUntilIdle();
         Assert.Equal(turns, piece.EulerAngles.Z != before);
         if (turns) Assert.Equal((before + 270) % 360, piece.EulerAngles.Z);
     }
@@ -28,14 +28,14 @@ public class RotationTests
         h.Tap(piece.Position);
         h.RunFor(0.5f);
         h.Tap(piece.Position);
-        h.RunFor(1.2f);
-        Assert.Equal(1, h.Log.CountOf("Rotation:"));
+        h.RunUntilIdle();
+        Assert.Equal(1, h.Log.CountOf(TouchRotate.RotationLine));
         for (var i = 0; i < 3; i++)
         {
             h.Tap(piece.Position);
-            h.RunFor(1.2f);
+            h.RunUntilIdle();
         }
-        Assert.Equal(4, h.Log.CountOf("Rotation:"));
+        Assert.Equal(4, h.Log.CountOf(TouchRotate.RotationLine));
         Assert.Equal(start, piece.Rotation);
     }
 
@@ -45,7 +45,7 @@ public class RotationTests
         var h = Scattered(tier: 2, rotation: 2);
         var piece = Loose(h, 0);
         h.Tap(piece.Position);
-        h.RunFor(1.2f);
+        h.RunUntilIdle();
         Assert.Equal(0f, piece.EulerAngles.Z);
         Assert.All(h.Generator.array_Store, p => Assert.Contains(p.GetComponent<TouchRotate>()!.ranPieceInt, new[] { 0, 90, -180, -90 }));
     }

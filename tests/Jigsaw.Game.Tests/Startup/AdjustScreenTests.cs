@@ -11,7 +11,7 @@ namespace Jigsaw.Game.Tests.Startup;
 
 public class AdjustScreenTests
 {
-    private const string XPrefix = "This is the X pixel distance: ";
+    private const string XPrefix = AdjustScreen.DistanceLine;
     private const string YInfix = " This is the Y pixel distance: ";
 
     private sealed class ProbeScene(Vector3 position, Vector3 scale) : ISceneDefinition
@@ -55,9 +55,9 @@ public class AdjustScreenTests
 
         Assert.Equal(5, log.Lines.Count);
         Assert.StartsWith(XPrefix, log.Lines[0]);
-        Assert.Equal("This is the lower left pixel point: (640.00, 360.00, 9.50)", log.Lines[1]);
+        Assert.Equal(AdjustScreen.LowerLeftLine + "(640.00, 360.00, 9.50)", log.Lines[1]);
         Assert.Equal(" This is the upper left point: (640.00, 432.00, 9.50)", log.Lines[2]);
-        Assert.Equal("This is the lower right pixel point: (784.00, 360.00, 9.50)", log.Lines[3]);
+        Assert.Equal(AdjustScreen.LowerRightLine + "(784.00, 360.00, 9.50)", log.Lines[3]);
         Assert.Equal(" This is the upper right pixel point: (784.00, 432.00, 9.50)", log.Lines[4]);
     }
 

@@ -1,4 +1,5 @@
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Tests.Support;
 
 namespace Jigsaw.Game.Tests.Startup;
@@ -21,8 +22,8 @@ public class AutoplayTests
     public void TheDemoSolvesAnEightByEightThroughThePointer()
     {
         var h = Play(5, Stored.Returning(rotation: 1));
-        Assert.Equal(64, h.Log.Lines.Count(l => l.StartsWith("......... :", StringComparison.Ordinal)));
-        Assert.Equal(1, h.Log.CountOf("Puzzle Completed  ..........................."));
+        Assert.Equal(64, h.Log.Lines.Count(l => l.StartsWith(MovePieces.PlacedLine, StringComparison.Ordinal)));
+        Assert.Equal(1, h.Log.CountOf(MovePieces.CompletedLine));
         Assert.Equal(64, h.Generator.puzzleCompleteCount);
         // It quits three seconds after the last placement, after both awards.
         Assert.Equal(9, h.Prefs.GetInt(Keys.StarCount));

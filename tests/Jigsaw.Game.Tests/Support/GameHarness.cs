@@ -97,6 +97,32 @@ public sealed class GameHarness
         while (App.Clock.Nanos < end) Loop.Tick(dt);
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds (none if it already does), and fails the test if it
+    /// still does not after <paramref name="limitSeconds"/> of game time. The limit only bounds a
+    /// broken game; it is not how long the step should take, so tests need not know the game's waits.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, float limitSeconds = 30f, string what = "the condition")
+    {
+        var end = App.Clock.Nanos + Engine.Timing.Clock.ToNanos(limitSeconds);
+        while (!condition())
+        {
+            if (App.Clock.Nanos >= end) Assert.Fail($"Still waiting for {what} after {limitSeconds} s of game time.");
+            Loop.Tick(Frame);
+        }
+    }
+
+    /// <summary>Runs one frame (it sees any input given since the last), then until no timed routine
+    /// is left: every step the game has scheduled has happened.</summary>
+    public void RunUntilIdle(float limitSeconds = 30f)
+    {
+        Run(1);
+        RunUntil(() => App.Routines.Count == 0, limitSeconds, "every timed routine to end");
+    }
+
+    /// <summary>Runs until the start sequence has built and shown the new board.</summary>
+    public void RunStartSequence() => RunUntil(() => !Manager.IsStartRunning, what: "the start sequence to end");
+
     public SceneObject Object(string name)
     {
         foreach (var o in App.Current.Objects)
@@ -115,25 +141,28 @@ public sealed class GameHarness
         while (Manager.count < tier) Manager.ImageCutCountIncrease();
         while (Manager.count > tier) Manager.ImageCutCountDecrease();
         Manager.PlayInPiecePanel();
-        RunFor(1.4f);
+        RunStartSequence();
+        // A player acts on the board in a later frame than the one that revealed it; components
+        // that watch the sequence per frame (the first-puzzle advert holdback) see it end.
+        Run(1);
         if (closeHelp && Manager.helpPanel.ActiveSelf) Manager.helpPanelClosed();
     }
 
-    /// <summary>Runs until every loose piece has arrived at its scatter position.</summary>
+    /// <summary>Runs until every loose piece has arrived at its scatter position and dragging is open.</summary>
     public void WaitForScatter(float maxSeconds = 12f)
     {
-        var end = App.Clock.Nanos + Engine.Timing.Clock.ToNanos(maxSeconds);
-        while (App.Clock.Nanos < end)
+        Run(1);
+        RunUntil(() => Manager.ismyDrag && !AnyPieceMoving(), maxSeconds, "every piece to arrive");
+    }
+
+    private bool AnyPieceMoving()
+    {
+        foreach (var p in Generator.array_Store)
         {
-            Run(1);
-            var moving = false;
-            foreach (var p in Generator.array_Store)
-            {
-                var t = p.GetComponent<travel2>()!;
-                if (t.isFirst || t.isRotation) moving = true;
-            }
-            if (!moving && Manager.ismyDrag) return;
+            var t = p.GetComponent<travel2>()!;
+            if (t.isFirst || t.isRotation) return true;
         }
+        return false;
     }
 
     // ---- The pointer, at world points. ----

@@ -1,7 +1,7 @@
 namespace Jigsaw.Game.Content.Sounds.Synthesis;
 
 /// <summary>Measuring and setting the level of a signal, and fading its ends.</summary>
-internal static class Levels
+public static class Levels
 {
     public static float Peak(ReadOnlySpan<float> signal)
     {

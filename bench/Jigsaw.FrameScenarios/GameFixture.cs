@@ -6,10 +6,11 @@ using Jigsaw.Game.Board;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Flow;
 
-namespace Jigsaw.Benchmarks;
+namespace Jigsaw.FrameScenarios;
 
-/// <summary>The game scene loaded headless with small content, as the benchmarks drive it.</summary>
-internal sealed class GameFixture
+/// <summary>The game scene loaded headless with small content, as the benchmarks and the allocation
+/// tests drive it: a returning player with the outline and timer aids on.</summary>
+public sealed class GameFixture
 {
     public const float Frame = 1f / 60f;
 

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Jigsaw.FrameScenarios;
+
+/// <summary>The steady-play scenarios whose frames should allocate nothing.</summary>
+public static class AllocationScenarios
+{
+    public const int Frames = 600;
+
+    /// <summary>The largest board: 625 loose pieces over 625 slots.</summary>
+    public const int LargestTier = 10;
+
+    public static FrameAllocations HomeScreen(int windows = 1) =>
+        AllocationMeter.Measure("game scene, home screen, 600 frames", new GameFixture(), Frames, windows: windows);
+
+    public static FrameAllocations Scattered(int tier = LargestTier, int windows = 1)
+    {
+        var f = new GameFixture();
+        f.Scatter(tier);
+        return AllocationMeter.Measure($"tier {tier} scattered, {Frames} frames", f, Frames, windows: windows);
+    }
+
+    /// <summary>A loose piece held and moved in a small circle off the board every frame; the drag
+    /// starts the play clock.</summary>
+    public static FrameAllocations Drag(int tier = LargestTier, int windows = 1)
+    {
+        var f = new GameFixture();
+        f.Scatter(tier);
+        Press(f);
+        return AllocationMeter.Measure($"tier {tier} scattered, a piece dragged, {Frames} frames", f, Frames, i =>
+        {
+            var a = i * 0.05f;
+            f.App.Input.SetPointer(new Vector2(150 + 40 * MathF.Cos(a), 300 + 40 * MathF.Sin(a)), true);
+        }, windows: windows);
+    }
+
+    /// <summary>Presses the first loose piece; a scenario that picks up nothing would measure nothing.</summary>
+    public static void Press(GameFixture f)
+    {
+        var piece = f.Generator.array_Store[0];
+        var screen = f.App.MainCamera!.WorldToScreenPoint(piece.Position);
+        f.App.Input.SetPointer(new Vector2(screen.X, screen.Y), true);
+        f.Run(2);
+        if (f.Loop.Pointer.WorldPressed == null) throw new InvalidOperationException("The press picked up no piece.");
+    }
+}

@@ -53,7 +53,7 @@ public sealed class ContinueWindowTests(VirtualDisplay display, ITestOutputHelpe
         var layout = new GameLayout();
         var first = Start(out var mouse, out var window);
         Click(layout, mouse, window, "Picture " + Picture.ToString(CultureInfo.InvariantCulture));
-        Assert.True(first.WaitUntil(() => PlayWindowTests.StoredPicture(first) == Picture, ProgramRuns.Patience), first.Describe());
+        Assert.True(first.WaitUntil(() => StoredPrefs.Int(first.PrefsDir, Jigsaw.Game.Flow.Keys.Picture) == Picture, ProgramRuns.Patience), first.Describe());
         first.WaitForGameTime(0.6);
         Click(layout, mouse, window, "More Pieces");
         Assert.True(first.WaitForLog(l => l == "count :1", ProgramRuns.Patience), first.Describe());

@@ -44,7 +44,7 @@ public sealed class SampleScene : ISceneDefinition
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
         var home = HomeBuild.Build(ui, canvas, made, manager);
-        ContinueCardBuild.Build(ui, home.Screen, manager, icons);
+        ContinueCardBuild.Build(ui, home.Screen, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);

@@ -12,8 +12,9 @@ public sealed class DesktopProgram : IDisposable
     private readonly Process process;
     private readonly StringBuilder output = new();
 
-    private DesktopProgram(Process process, string work)
+    private DesktopProgram(Process process, string work, string prefsDir)
     {
+        PrefsDir = Path.Combine(work, prefsDir);
         this.process = process;
         Work = work;
     }
@@ -21,7 +22,8 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>The run's own folder: prefs/, log.txt, screenshots.</summary>
     public string Work { get; }
 
-    public string PrefsDir => Path.Combine(Work, "prefs");
+    /// <summary>The preferences folder of the run: prefs/ in its folder unless it was given another.</summary>
+    public string PrefsDir { get; }
 
     /// <summary>The run's own data folder: pictures/ (originals) and imported/.</summary>
     public string DataDir => Path.Combine(Work, "data");
@@ -105,7 +107,7 @@ public sealed class DesktopProgram : IDisposable
             }
         }
         var p = new Process { StartInfo = info };
-        var program = new DesktopProgram(p, work);
+        var program = new DesktopProgram(p, work, prefsDir ?? "prefs");
         p.OutputDataReceived += (_, e) => program.Append(e.Data);
         p.ErrorDataReceived += (_, e) => program.Append(e.Data);
         prepare?.Invoke(program);

@@ -21,11 +21,12 @@ public sealed class ProgramRuns(VirtualDisplay display, ITestOutputHelper output
     public DesktopProgram Silent(params string[] args) => Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, args);
 
     /// <summary>Starts the program with extra environment variables (a null value removes one).</summary>
-    public DesktopProgram Start(IDictionary<string, string?> environment, IEnumerable<string> args, Action<DesktopProgram>? prepare = null)
+    /// <param name="prefsDir">A preferences folder of the test's own, to share it between runs.</param>
+    public DesktopProgram Start(IDictionary<string, string?> environment, IEnumerable<string> args, Action<DesktopProgram>? prepare = null, string? prefsDir = null)
     {
         RequireDisplay();
         var env = new Dictionary<string, string?>(environment) { ["DISPLAY"] = display.Display };
-        var run = DesktopProgram.Start(args, env, prepare: prepare);
+        var run = DesktopProgram.Start(args, env, prepare: prepare, prefsDir: prefsDir);
         runs.Add(run);
         return run;
     }

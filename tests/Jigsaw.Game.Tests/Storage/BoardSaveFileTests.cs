@@ -120,6 +120,24 @@ public sealed class BoardSaveFileTests : IDisposable
     }
 
     [Fact]
+    public void ABoardOnAPlayersPictureNotBroughtInYetWaitsUntilTheLastTry()
+    {
+        var own = Sample(1) with { Picture = 3, PictureTitle = "beach" };
+        File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(own));
+        var builtInOnly = Limits with { BuiltInCount = 2 };
+        Assert.Equal((null, true), File_().Load(builtInOnly, finalTry: false));
+        Assert.True(File.Exists(BoardPath));
+        Assert.Empty(lines.Lines);
+        Assert.Equal(own.Pieces, File_().Load(builtInOnly with { PictureTitles = ["paper", "Koi pond", "Harbour", "beach"] }, finalTry: false).Save!.Pieces);
+
+        // A built-in picture that is gone does not wait, and at the last try neither does the player's.
+        Assert.Equal((null, false), File_().Load(builtInOnly, finalTry: true));
+        Assert.Contains("picture 3, which does not exist", Assert.Single(lines.Lines));
+        File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(own with { Picture = 2, PictureTitle = "beach" }));
+        Assert.Equal((null, false), File_().Load(builtInOnly, finalTry: false));
+    }
+
+    [Fact]
     public void AFinishedOrShortBoardIsNoBoardToContinue()
     {
         var save = Sample(1);

@@ -19,11 +19,18 @@ public static class MouseSolver
     public static void Solve(string display, string window, DesktopProgram run, Xdo xdo, int tier, PictureSampler sampler, ITestOutputHelper output)
     {
         var view = new BoardView(tier);
-        var pieces = view.N * view.N;
-        var positions = view.ScatterPositions;
-        var cells = Enumerable.Range(0, pieces).ToList();
+        var cells = Enumerable.Range(0, view.N * view.N).ToList();
+        Place(display, window, run, xdo, view, sampler, view.ScatterPositions, cells, cells.Count, output);
+    }
+
+    /// <summary>Drags <paramref name="count"/> recognisable loose pieces home, one at a time, taking
+    /// each one's place and cell off the lists it is given; returns the cells placed.</summary>
+    public static HashSet<int> Place(string display, string window, DesktopProgram run, Xdo xdo, BoardView view, PictureSampler sampler,
+        List<Vector2> positions, List<int> cells, int count, ITestOutputHelper? output = null)
+    {
+        var placedCells = new HashSet<int>();
         var before = Count(run);
-        for (var placed = 1; placed <= pieces; placed++)
+        for (var placed = 1; placed <= count; placed++)
         {
             // Look again before each move: a piece that lay under another shows once that one is gone.
             var now = WindowGrab.Take(display, window, GameLayout.Width, GameLayout.Height);
@@ -41,13 +48,15 @@ public static class MouseSolver
             var from = view.ToWindow(best.At.X, best.At.Y);
             var home = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
             var to = view.ToWindow(home.X, home.Y);
-            output.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
+            output?.WriteLine($"cell {best.Cell} ({best.Score:P0}) dragged from ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
             xdo.Drag(window, from.X, from.Y, to.X, to.Y);
-            var count = before + placed;
-            Assert.True(run.WaitUntil(() => Count(run) >= count, ProgramRuns.Patience), $"piece {best.Cell} did not lock in\n{run.Describe()}");
+            var target = before + placed;
+            Assert.True(run.WaitUntil(() => Count(run) >= target, ProgramRuns.Patience), $"piece {best.Cell} did not lock in\n{run.Describe()}");
             positions.Remove(best.At);
             cells.Remove(best.Cell);
+            placedCells.Add(best.Cell);
         }
+        return placedCells;
     }
 
     public static int Count(DesktopProgram run) => run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal));

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Jigsaw.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -9,7 +8,6 @@ namespace Jigsaw.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ContinueWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
-    private const string Placed = "......... :";
     private const string Completed = "Puzzle Completed  ...........................";
     private const int Tier = 1;
     private const int Picture = 6;
@@ -63,7 +61,7 @@ public sealed class ContinueWindowTests(VirtualDisplay display, ITestOutputHelpe
         first.WaitForGameTime(0.3);
         Click(layout, mouse, window, "Help Close");
         first.WaitForGameTime(2.5);
-        var placed = PlaceByMouse(first, mouse, window, view, sampler, positions, cells, PlaceFirst);
+        var placed = MouseSolver.Place(display.Display!, window, first, mouse, view, sampler, positions, cells, PlaceFirst);
 
         mouse.Key(window, "Escape");
         first.WaitForGameTime(0.5);
@@ -95,47 +93,12 @@ public sealed class ContinueWindowTests(VirtualDisplay display, ITestOutputHelpe
         }
 
         // The loose pieces lie where they were left: finishing by mouse from there shows the completion.
-        PlaceByMouse(second, mouse, window, view, sampler, positions, cells, cells.Count);
+        MouseSolver.Place(display.Display!, window, second, mouse, view, sampler, positions, cells, cells.Count);
         Assert.True(second.WaitForLog(l => l == Completed, ProgramRuns.Patience), second.Describe());
         second.WaitForGameTime(2);
         var done = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
         output.WriteLine("completed: " + WindowShots.Keep(done, "continued-complete.png"));
         Assert.True(second.LogLines().Count(l => l == Completed) == 1, second.Describe());
         Assert.False(File.Exists(Path.Combine(prefs, "board.json")), "a finished puzzle leaves no board to continue");
-    }
-
-    /// <summary>Drags <paramref name="count"/> recognisable loose pieces home, one at a time, and
-    /// returns the cells placed.</summary>
-    private HashSet<int> PlaceByMouse(DesktopProgram run, Xdo mouse, string window, BoardView view, PictureSampler sampler,
-        List<Vector2> positions, List<int> cells, int count)
-    {
-        var placed = new HashSet<int>();
-        var already = run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal));
-        for (var i = 1; i <= count; i++)
-        {
-            var now = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
-            var finder = new PieceFinder(view, sampler, (x, y) => now[x, y]);
-            var best = (At: Vector2.Zero, Cell: -1, Score: -1.0);
-            foreach (var at in positions)
-            {
-                foreach (var cell in cells)
-                {
-                    var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
-                    if (score > best.Score) best = (at, cell, score);
-                }
-            }
-            Assert.True(best.Score >= 0.8, $"no uncovered piece is recognisable at the scatter positions (best: cell {best.Cell} at {best.Score:P0})\n{run.Describe()}");
-            var from = view.ToWindow(best.At.X, best.At.Y);
-            var home = view.CellCentre(best.Cell % view.N, best.Cell / view.N);
-            var to = view.ToWindow(home.X, home.Y);
-            mouse.Drag(window, from.X, from.Y, to.X, to.Y);
-            var target = already + i;
-            Assert.True(run.WaitUntil(() => run.LogLines().Count(l => l.StartsWith(Placed, StringComparison.Ordinal)) >= target, ProgramRuns.Patience),
-                $"piece {best.Cell} did not lock in\n{run.Describe()}");
-            positions.Remove(best.At);
-            cells.Remove(best.Cell);
-            placed.Add(best.Cell);
-        }
-        return placed;
     }
 }

@@ -52,15 +52,18 @@ public sealed class GameSession : IDisposable
     /// Builds the game scene once, in a throwaway app of its own on a background thread, as soon as
     /// the content is ready: the first build of a scene runs its code for the first time (compiled
     /// then), which would otherwise land in the first frame the player sees of it.
+    /// The rehearsed app is handed back (null without content) so the window can see what the scene
+    /// will ask of it, such as the sizes of its text; nothing touches it once the task is done.
     /// </summary>
-    public Task RehearseGameScene() => Content.ContinueWith(done =>
+    public Task<App?> RehearseGameScene() => Content.ContinueWith(done =>
     {
-        if (!done.IsCompletedSuccessfully) return;
+        if (!done.IsCompletedSuccessfully) return null;
         var rehearsal = new App(new MemoryPreferencesStorage(), new DebugLog(), new SharedRandom(1), new FixedNetworkStatus(Reachability.NotReachable));
         JigsawGame.Register(rehearsal, Content);
         rehearsal.LoadSceneNow(JigsawGame.GameSceneName);
         var loop = new GameLoop(rehearsal);
         for (var i = 0; i < 3; i++) loop.Tick(HostOptions.FixedFrameSeconds);
+        return (App?)rehearsal;
     }, TaskScheduler.Default);
 
     /// <summary>The pictures, icons and sounds, generated in the background from the start.</summary>

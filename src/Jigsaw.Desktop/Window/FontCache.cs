@@ -8,7 +8,7 @@ namespace Jigsaw.Desktop.Window;
 /// </summary>
 public sealed class FontCache : IDisposable
 {
-    private const int MaxSizes = 16;
+    private const int MaxSizes = 32;
     private const int MinPixels = 6;
     private const int MaxPixels = 400;
 

@@ -13,6 +13,8 @@ namespace Jigsaw.Desktop.Window;
 /// </summary>
 public sealed unsafe class UiPainter : IDisposable
 {
+    public const string ShaderName = "ui_rect";
+
     private readonly GpuTextures textures;
     private readonly FontCache fonts;
     private readonly TextLayouts layouts = new();
@@ -25,7 +27,7 @@ public sealed unsafe class UiPainter : IDisposable
     {
         this.textures = textures;
         this.fonts = fonts;
-        var (vs, fs) = sources.Read("ui_rect");
+        var (vs, fs) = sources.Read(ShaderName);
         if (fs == null) throw new FileNotFoundException($"The UI shader is missing from {sources.Folder}.");
         shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (shader.Id == Rlgl.GetShaderIdDefault()) throw new InvalidOperationException("The UI shader did not compile.");
@@ -150,6 +152,22 @@ public sealed unsafe class UiPainter : IDisposable
             var at = snap ? new Vector2(MathF.Round(x), MathF.Round(y)) : new Vector2(x, y);
             fixed (byte* text = line.Utf8) Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0, color);
         }
+    }
+
+    /// <summary>
+    /// Runs the UI shader once with a texture of one kind (format, filter), drawing nothing: software
+    /// OpenGL builds its code for each such kind at the first draw that uses it, which costs a few
+    /// milliseconds, so the splash does it rather than the first frame that shows that kind.
+    /// </summary>
+    public void WarmUp(Texture2D texture)
+    {
+        Raylib.BeginShaderMode(shader);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var i = 0; i < 4; i++) Rlgl.Vertex3f(0, 0, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
     }
 
     public void Dispose() => Raylib.UnloadShader(shader);

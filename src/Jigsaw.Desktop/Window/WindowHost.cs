@@ -55,8 +55,7 @@ public sealed class WindowHost : IDisposable
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
-        warmUp = new SplashWarmUp(sources, shaders, textures, session.Content);
-        session.RehearseGameScene();
+        warmUp = new SplashWarmUp(sources, shaders, textures, fonts, uiPainter, session.Content, session.RehearseGameScene(), session.App);
 
         Raylib.InitAudioDevice();
         session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
@@ -295,6 +294,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         sound?.Dispose();
+        warmUp.Dispose();
         uiPainter.Dispose();
         worldPainter.Dispose();
         fonts.Dispose();

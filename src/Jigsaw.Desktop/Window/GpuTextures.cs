@@ -15,7 +15,8 @@ public sealed unsafe class GpuTextures : IDisposable
     private const int ForgetAfterFrames = 600;
 
     private readonly Dictionary<EngineTexture, Entry> entries = new();
-    private readonly List<EngineTexture> stale = new();
+    // Room for a good number at once, so that letting go of textures allocates nothing.
+    private readonly List<EngineTexture> stale = new(32);
     private byte[] flipped = [];
     private long frame;
 
@@ -35,6 +36,25 @@ public sealed unsafe class GpuTextures : IDisposable
         e = Upload(texture);
         entries[texture] = e;
         return e.Gpu;
+    }
+
+    /// <summary>
+    /// For a texture that is not drawn yet but may be soon: counts as a use if it is on the GPU, and
+    /// is uploaded now if it is not and <paramref name="mayUpload"/> (a caller spreads uploads over
+    /// frames). Returns whether it uploaded.
+    /// </summary>
+    public bool Prefetch(EngineTexture? texture, bool mayUpload)
+    {
+        if (texture == null) return false;
+        if (entries.TryGetValue(texture, out var e))
+        {
+            e.LastUsed = frame;
+            entries[texture] = e;
+            return false;
+        }
+        if (!mayUpload) return false;
+        entries[texture] = Upload(texture);
+        return true;
     }
 
     /// <summary>Uploads a texture now, if it is not yet, and never lets go of it for being unused.</summary>

@@ -12,8 +12,9 @@ namespace Jigsaw.Desktop.Window;
 /// first frames find it done: every world shader compiled and run once with each kind of texture
 /// the game draws with (software OpenGL builds a shader's code for each kind at its first draw), the
 /// driver's mipmap path run once (its first use is slow on software OpenGL), the pictures'
-/// thumbnails, which the home screen shows at once, uploaded and kept, and the font rasterised at
-/// every size the game scene's labels use at the window's size (1-6 ms a size).
+/// thumbnails, which the home screen shows at once, uploaded and kept, the textures the game
+/// scene's renderers start with uploaded, and the font rasterised at every size the game scene's
+/// labels use at the window's size (1-6 ms a size).
 /// </summary>
 public sealed unsafe class SplashWarmUp(
     ShaderSources sources, ShaderLibrary shaders, GpuTextures textures, FontCache fonts, UiPainter ui,
@@ -73,11 +74,24 @@ public sealed unsafe class SplashWarmUp(
             if (rehearsal is { IsCompletedSuccessfully: true, Result: { } scene })
             {
                 foreach (var pixels in TextSizes.Of(scene, app.ScreenWidth, app.ScreenHeight)) steps.Enqueue(() => fonts.Get(pixels));
+                foreach (var texture in WorldTextures(scene)) steps.Enqueue(() => textures.Prefetch(texture, mayUpload: true));
             }
         }
         var started = Stopwatch.GetTimestamp();
         while (steps.Count > 0 && Stopwatch.GetElapsedTime(started) < Budget) steps.Dequeue()();
         if (Done) Dispose();
+    }
+
+    /// <summary>The textures of the scene's renderers, shown or not (the content is shared, so these
+    /// are the ones the game scene starts with).</summary>
+    private static HashSet<EngineTexture> WorldTextures(App scene)
+    {
+        var set = new HashSet<EngineTexture>();
+        foreach (var c in scene.Current.Components)
+        {
+            if (c is Engine.Rendering.MeshRenderer { Material.MainTexture: { } t }) set.Add(t);
+        }
+        return set;
     }
 
     /// <summary>One quad with every corner at the origin: it covers no pixel, but the shader runs

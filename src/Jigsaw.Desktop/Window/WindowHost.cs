@@ -38,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private readonly AudioDirector? audio;
     private readonly FrameSignature signature = new();
     private readonly SplashWarmUp warmUp;
+    private readonly TexturePrefetch prefetch;
     private long frameStarted;
     private double frameSeconds;
     private int framesSinceDrawn;
@@ -55,6 +56,7 @@ public sealed class WindowHost : IDisposable
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
+        prefetch = new TexturePrefetch(textures);
         warmUp = new SplashWarmUp(sources, shaders, textures, fonts, uiPainter, session.Content, session.RehearseGameScene(), session.App);
 
         Raylib.InitAudioDevice();
@@ -152,6 +154,7 @@ public sealed class WindowHost : IDisposable
                 loop.Tick(timer.Next());
                 audio?.Sync(app);
                 if (!warmUp.Done && app.Current.Name == JigsawGame.SplashSceneName) warmUp.Step();
+                prefetch.Step(app);
                 stats?.EndPhase(FramePhase.Tick);
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;

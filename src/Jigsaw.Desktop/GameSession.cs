@@ -5,6 +5,7 @@ using Engine.Storage;
 using Jigsaw.Game;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Content;
+using Jigsaw.Game.Flow;
 using Jigsaw.Desktop.OwnPictures;
 using Jigsaw.Game.Startup;
 
@@ -14,6 +15,9 @@ namespace Jigsaw.Desktop;
 /// source, its advertising networks, the player's own pictures, the registered scenes and the frame loop.</summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>Enough frames for the start of a board, from the play press to its pieces dealt.</summary>
+    private const int RehearsedBoardFrames = 300;
+
     private readonly TimelineThread? adTime;
 
     public GameSession(HostOptions options, DebugLog log)
@@ -50,8 +54,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Builds the game scene once, in a throwaway app of its own on a background thread, as soon as
-    /// the content is ready: the first build of a scene runs its code for the first time (compiled
-    /// then), which would otherwise land in the first frame the player sees of it.
+    /// the content is ready, and plays the start of its smallest board: the first build of a scene
+    /// and of a board runs their code for the first time (compiled then), which would otherwise land
+    /// in the first frame the player sees of the scene and in the frame that makes the pieces.
     /// The rehearsed app is handed back (null without content) so the window can see what the scene
     /// will ask of it, such as the sizes of its text; nothing touches it once the task is done.
     /// </summary>
@@ -63,6 +68,11 @@ public sealed class GameSession : IDisposable
         rehearsal.LoadSceneNow(JigsawGame.GameSceneName);
         var loop = new GameLoop(rehearsal);
         for (var i = 0; i < 3; i++) loop.Tick(HostOptions.FixedFrameSeconds);
+        if (rehearsal.Current.Find<GameManager>() is { } manager)
+        {
+            manager.PlayInPiecePanel();
+            for (var i = 0; i < RehearsedBoardFrames && manager.IsStartRunning; i++) loop.Tick(HostOptions.FixedFrameSeconds);
+        }
         return (App?)rehearsal;
     }, TaskScheduler.Default);
 

@@ -57,7 +57,7 @@ public sealed class WindowHost : IDisposable
         worldPainter = new WorldPainter(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
         prefetch = new TexturePrefetch(textures);
-        warmUp = new SplashWarmUp(sources, shaders, textures, fonts, uiPainter, session.Content, session.RehearseGameScene(), session.App);
+        warmUp = new SplashWarmUp(sources, shaders, textures, fonts, uiPainter, session.Content, Rehearse(session, sources.Folder), session.App);
 
         Raylib.InitAudioDevice();
         session.App.Audio.DeviceAvailable = Raylib.IsAudioDeviceReady();
@@ -71,6 +71,9 @@ public sealed class WindowHost : IDisposable
             log.Write(NoAudioLine);
         }
     }
+
+    private static Task<App?> Rehearse(GameSession session, string shaderFolder) =>
+        session.RehearseGameScene().ContinueWith(done => DrawRehearsal.Run(done.Result, shaderFolder), TaskScheduler.Default);
 
     /// <summary>Kept out of line so that a headless run never loads raylib.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -11,6 +11,14 @@ public sealed class DebugLog
     {
         foreach (var sink in sinks) sink(line);
     }
+
+    /// <summary>A line made of parts, joined only when there is a sink to hand it to: a line written
+    /// every frame costs nothing when nobody reads the log.</summary>
+    public void Write(params ReadOnlySpan<string> parts)
+    {
+        if (sinks.Count == 0) return;
+        Write(string.Concat(parts));
+    }
 }
 
 /// <summary>Keeps every line in memory; used by tests and the harness.</summary>

@@ -27,7 +27,7 @@ public sealed partial class MovePieces
         if (other.GameObject.Name != GameObject.Name) return;
         c = other;
         isPaste = true;
-        App.Log.Write("Stay............" + other.GameObject.Name + " : " + GameObject.Name);
+        App.Log.Write("Stay............", other.GameObject.Name, " : ", GameObject.Name);
     }
 
     public override void OnContactExit(BoxCollider other)

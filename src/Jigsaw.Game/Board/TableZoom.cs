@@ -33,7 +33,12 @@ public sealed class TableZoom : Component
     /// <summary>The fastest edge scroll, in the view's half heights per second.</summary>
     public const float EdgeSpeed = 1.6f;
 
+    /// <summary>Logged, with the zoom and the view's centre ("Zoom: 1.953 at (1.250, -0.500)"), after
+    /// each turn of the wheel, a pan or a scroll, and on going back to the whole table.</summary>
+    public const string ZoomLine = "Zoom: ";
+
     private Camera? camera;
+    private bool moved;
     private TableFit fit = null!;
     private GameManager manager = null!;
     private Vector2 home;
@@ -104,13 +109,16 @@ public sealed class TableZoom : Component
             startZoomDone = true;
             var centre = camera.WorldToScreenPoint(new Vector3(TableView.BoardCentre, 0));
             ZoomAbout(new Vector2(centre.X, centre.Y), startZoom);
+            LogView();
         }
 
         if (input.GetKeyDown(Key.Home) || input.GetKeyDown(Key.End)) ShowWhole();
+        var zoomBefore = camera.Zoom;
         var p = input.PointerPosition;
         if (input.WheelTurn != 0 && UiHitTest.FrontMost(App, p.X, p.Y) == null && !AlternateTurn.WheelTurnsPiece(App, manager))
         {
             ZoomAbout(p, MathF.Pow(WheelStep, input.WheelTurn));
+            if (camera.Zoom != zoomBefore) LogView();
         }
 
         if (otherPressed && !input.PointerHeld && OverEmptyTable(p))
@@ -122,7 +130,9 @@ public sealed class TableZoom : Component
         if (panning)
         {
             var perPixel = 2f * camera.ViewHalfHeight / camera.PixelHeight;
-            MoveTo(Centre - (p - panFrom) * perPixel);
+            var from = Centre;
+            MoveTo(from - (p - panFrom) * perPixel);
+            moved |= Centre != from;
             panFrom = p;
         }
         else if (held != null && input.PointerHeld)
@@ -131,6 +141,8 @@ public sealed class TableZoom : Component
         }
         else
         {
+            if (moved) LogView();
+            moved = false;
             // The window may have changed size: keep the view on the table.
             MoveTo(Centre);
         }
@@ -152,9 +164,12 @@ public sealed class TableZoom : Component
     public void ShowWhole()
     {
         if (camera == null) return;
+        var whole = camera.Zoom == 1f && Centre == home;
         camera.Zoom = 1f;
         SetCentre(home);
+        moved = false;
         ShowFitButton();
+        if (!whole) LogView();
     }
 
     /// <summary>Moves the view's centre there, kept on the table.</summary>
@@ -202,8 +217,9 @@ public sealed class TableZoom : Component
         var step = EdgeSpeed * c.ViewHalfHeight * App.Clock.DeltaTime;
         var before = Centre;
         MoveTo(before + new Vector2(dx, dy) * step);
-        var moved = Centre - before;
-        piece.Position += new Vector3(moved, 0);
+        var by = Centre - before;
+        piece.Position += new Vector3(by, 0);
+        moved |= by != Vector2.Zero;
     }
 
     /// <summary>How deep into the band at either end of [low, high] the value lies: -1 at (or past) the
@@ -213,6 +229,12 @@ public sealed class TableZoom : Component
         if (v < low + band) return -MathF.Min(1f, (low + band - v) / band);
         if (v > high - band) return MathF.Min(1f, (v - (high - band)) / band);
         return 0;
+    }
+
+    private void LogView()
+    {
+        var c = Centre;
+        App.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ZoomLine}{camera!.Zoom:F3} at ({c.X:F3}, {c.Y:F3})"));
     }
 
     private bool OverEmptyTable(Vector2 p) =>

@@ -242,6 +242,7 @@ public class TableZoomTests
                 break;
         }
         AssertWhole(h);
+        Assert.Equal(TableZoom.ZoomLine + "1.000 at (0.000, 0.000)", h.Log.Lines.Last(l => l.StartsWith(TableZoom.ZoomLine, StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -4,11 +4,13 @@ namespace Jigsaw.Game.Board;
 
 /// <summary>
 /// Where the gather button lays the loose pieces: one tidy grid with a single spacing over the
-/// margins of a view (<see cref="TableMargins"/>), filled band by band (left, right, below, above)
-/// and in each band row by row from the top, left to right. The side bands' columns keep to the
-/// board's side and every band's rows start at its top, so the rows of the left, right and upper
-/// bands line up. The spacing is the widest at which the margins hold every piece, up to
-/// <see cref="WidestPitch"/>: a few pieces lie well apart near the board, many close together.
+/// margins of a view (<see cref="TableMargins"/>). The spacing is the widest at which the margins
+/// hold every piece, up to <see cref="WidestPitch"/>: a few pieces lie well apart, many close
+/// together. Each band takes its share of the pieces by its size, and never just one (a lone
+/// straggler in a margin of its own reads as a piece forgotten); and the bands are filled in turn (left, right, below, above),
+/// each row by row, left to right: the side bands from the top, the bands below and above the board
+/// from the row nearest it. The side bands' columns keep to the board's side and every band's rows
+/// are counted from its top, so the rows of the left, right and upper bands line up.
 /// Where even a piece's body (<see cref="FullPitch"/>) is too wide a step, the grid tightens
 /// evenly and neighbours overlap a little; a margin too small for any grid stacks the rest on it.
 /// </summary>
@@ -31,8 +33,10 @@ public static class GatherLayout
         var pitch = PitchFor(view, count);
         if (count <= 0) return pitch;
         Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
+        Span<int> shares = stackalloc int[TableMargins.MaxBands];
         var n = TableMargins.Bands(view, pitch, bands);
-        for (var b = 0; b < n && into.Count < count; b++) Fill(bands[b], pitch, count, into);
+        Share(bands[..n], pitch, count, shares);
+        for (var b = 0; b < n; b++) Fill(bands[b], pitch, into.Count + shares[b], into);
         // Margins that cannot hold them all: the rest go on the grid again, over the first ones.
         var placed = into.Count;
         if (placed == 0) into.Add(new Vector2(-view.HalfWidth + view.Reach, view.Top - view.Reach));
@@ -58,6 +62,55 @@ public static class GatherLayout
         return lo;
     }
 
+    /// <summary>Each band's share of <paramref name="count"/> pieces, in proportion to what it holds
+    /// (largest remainders first), never more than it holds.</summary>
+    private static void Share(ReadOnlySpan<MarginBand> bands, float pitch, int count, Span<int> shares)
+    {
+        var total = 0;
+        for (var b = 0; b < bands.Length; b++) total += bands[b].Capacity(pitch);
+        var given = 0;
+        for (var b = 0; b < bands.Length; b++)
+        {
+            var capacity = bands[b].Capacity(pitch);
+            shares[b] = total <= count ? capacity : (int)((long)count * capacity / total);
+            given += shares[b];
+        }
+        for (; given < count && given < total; given++)
+        {
+            var best = -1;
+            var bestRest = -1L;
+            for (var b = 0; b < bands.Length; b++)
+            {
+                var capacity = bands[b].Capacity(pitch);
+                if (shares[b] >= capacity) continue;
+                // What the rounding down took from this band, in units of 1 / total.
+                var rest = (long)count * capacity - (long)shares[b] * total;
+                if (rest > bestRest)
+                {
+                    bestRest = rest;
+                    best = b;
+                }
+            }
+            shares[best]++;
+        }
+        // A band with a single piece would leave it alone there: it goes where there is room.
+        for (var b = 0; b < bands.Length; b++)
+        {
+            if (shares[b] != 1 || count < 2) continue;
+            var roomiest = -1;
+            for (var o = 0; o < bands.Length; o++)
+            {
+                if (o == b || shares[o] == 0 || shares[o] >= bands[o].Capacity(pitch)) continue;
+                if (roomiest < 0 || bands[o].Capacity(pitch) - shares[o] > bands[roomiest].Capacity(pitch) - shares[roomiest]) roomiest = o;
+            }
+            if (roomiest < 0) continue;
+            shares[b] = 0;
+            shares[roomiest]++;
+        }
+    }
+
+    /// <summary>Adds the band's grid points, in fill order, until <paramref name="into"/> holds
+    /// <paramref name="count"/> points.</summary>
     private static void Fill(MarginBand band, float pitch, int count, List<Vector2> into)
     {
         var columns = band.Columns(pitch);
@@ -70,8 +123,10 @@ public static class GatherLayout
             MarginSide.Right => band.X0,
             _ => (band.X0 + band.X1 - width) / 2,
         };
-        for (var j = 0; j < rows; j++)
+        for (var k = 0; k < rows; k++)
         {
+            // The band above the board fills from its lowest row, the one nearest the board.
+            var j = band.Side == MarginSide.Above ? rows - 1 - k : k;
             for (var i = 0; i < columns; i++)
             {
                 if (into.Count >= count) return;

@@ -35,11 +35,13 @@ public class GatherLayoutTests
             else
                 // The margins are too small: a tight grid whose neighbours overlap by a fifth at most.
                 Assert.True(closest >= view.Body * 0.8f, $"{count}: pieces only {closest / view.Body:F3} bodies apart");
-            // A tidy grid: every neighbour is one step away along a row or a column, none nearer.
+            // A tidy grid: the nearest neighbour is one step away along a row or a column; and with
+            // more than a few pieces none is left alone in a margin of its own.
             foreach (var p in positions)
             {
                 var near = positions.Where(q => q != p).Select(q => Vector2.Distance(p, q)).DefaultIfEmpty(float.MaxValue).Min();
                 Assert.True(near >= pitch * 0.999f, $"{count}: a piece at {p} is {near:F3} from the next, the step is {pitch:F3}");
+                if (count >= 6) Assert.True(near <= pitch * 1.001f, $"{count}: a piece at {p} lies alone, {near:F3} from the next (step {pitch:F3})");
             }
         }
         // A single piece keeps the widest spacing's place, nearest the board's left side at the top.

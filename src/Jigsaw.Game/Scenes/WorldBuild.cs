@@ -62,6 +62,7 @@ public static class WorldBuild
         generator.piecesContainer = scene.CreateObject("Pieces Container");
         BuildScatterSets(scene, generator);
         scene.CreateObject("Table Fit").AddComponent(new TableFit());
+        scene.CreateObject("Piece Gather").AddComponent(new PieceGather());
         scene.CreateObject("Piece Turner").AddComponent(new Pieces.AlternateTurn());
         var zoom = scene.CreateObject("Table Zoom").AddComponent(new TableZoom());
         return new BoardParts(generator, boardMaterials, zoom);

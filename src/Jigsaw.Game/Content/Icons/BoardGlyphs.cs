@@ -59,6 +59,15 @@ internal static class BoardGlyphs
         return MathF.Min(path, head);
     }
 
+    /// <summary>Three rows of three small rounded squares: pieces lined up in a grid.</summary>
+    public static float Gather(Vector2 p)
+    {
+        // Folded onto one cell of the grid: the nearest of the nine squares decides.
+        const float step = 0.5f;
+        var cell = new Vector2(p.X - step * Math.Clamp(MathF.Round(p.X / step), -1, 1), p.Y - step * Math.Clamp(MathF.Round(p.Y / step), -1, 1));
+        return Sdf.Box(cell, new Vector2(0.17f), Stroke.Round);
+    }
+
     /// <summary>A circular arrow turning clockwise.</summary>
     public static float Turn(Vector2 p)
     {

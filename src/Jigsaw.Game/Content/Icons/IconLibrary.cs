@@ -16,6 +16,7 @@ public static class IconLibrary
             FullView = IconRasterizer.Render("full-view", BoardGlyphs.FullView, size),
             Edges = IconRasterizer.Render("edges", BoardGlyphs.Edges, size),
             Shuffle = IconRasterizer.Render("shuffle", BoardGlyphs.Shuffle, size),
+            Gather = IconRasterizer.Render("gather", BoardGlyphs.Gather, size),
             Turn = IconRasterizer.Render("turn", BoardGlyphs.Turn, size),
             Star = IconRasterizer.Render("star", StatusGlyphs.Star, size),
             StarOutline = IconRasterizer.Render("star-outline", StatusGlyphs.StarOutline, size),

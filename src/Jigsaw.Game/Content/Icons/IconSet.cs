@@ -22,6 +22,9 @@ public sealed class IconSet
 
     public required Sprite Shuffle { get; init; }
 
+    /// <summary>Nine small squares in rows: the loose pieces lined up.</summary>
+    public required Sprite Gather { get; init; }
+
     /// <summary>A circular arrow: turn a piece.</summary>
     public required Sprite Turn { get; init; }
 
@@ -80,7 +83,7 @@ public sealed class IconSet
     /// <summary>Every icon, in the order above.</summary>
     public IReadOnlyList<Sprite> All =>
     [
-        Play, Home, Pause, Eye, FullView, Edges, Shuffle, Turn, Star, StarOutline, Lock, Gear,
+        Play, Home, Pause, Eye, FullView, Edges, Shuffle, Gather, Turn, Star, StarOutline, Lock, Gear,
         Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle,
         Coin, CoinStack, Hourglass, Bomb, Pictures, ZoomOut,
     ];

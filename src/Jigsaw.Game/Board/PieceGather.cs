@@ -52,7 +52,7 @@ public sealed class PieceGather : Component
         var loose = generator.array_Store;
         // Pause hides the loose pieces without holding the gate: nothing is rearranged unseen.
         var paused = manager.pausedIndex == 2;
-        if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose)) return false;
+        if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose, manager)) return false;
         var count = loose.Count;
         Order(loose);
         GatherLayout.Positions(fit.FitView, count, targets);
@@ -109,11 +109,14 @@ public sealed class PieceGather : Component
 
     /// <summary>Some piece still travels to its scatter place or turns to its start angle (the first
     /// arrivals open the gate before the last ones land).</summary>
-    private static bool Dealing(List<SceneObject> loose)
+    private static bool Dealing(List<SceneObject> loose, GameManager manager)
     {
         foreach (var piece in loose)
         {
-            if (piece.GetComponent<travel2>() is { isFirst: true } or { isRotation: true }) return true;
+            if (piece.GetComponent<travel2>() is not { } travel) continue;
+            if (travel.isFirst) return true;
+            // After a re-scatter a piece keeps its turn flag without turning (the scatter turns nothing).
+            if (travel.isRotation && !manager.isRotForScatter) return true;
         }
         return false;
     }

@@ -201,6 +201,17 @@ public class GatherTests
     }
 
     [Fact]
+    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeGathered()
+    {
+        var h = Board(tier: 2, rotated: true);
+        h.Manager.ScatterBtn();
+        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), what: "the re-scatter to end");
+        h.RunFor(1f);
+        PressGather(h);
+        Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);
+    }
+
+    [Fact]
     public void PiecesSlideWithTheGateHeldAndAGatheredPieceDroppedOnItsSlotIsPlaced()
     {
         var h = Board(tier: 3, rotated: false);

@@ -11,8 +11,9 @@ namespace Jigsaw.Game.Board;
 /// (<see cref="GatherLayout"/>) of the table's fit view, whatever the camera shows at the moment,
 /// keeping its angle. Border pieces come first, then the inner ones, each group in the order of
 /// the picture (top row first, left to right), so the border lies nearest the start of the grid.
-/// With "edges only" on, the hidden inner pieces get their places in the same grid and stay hidden,
-/// so the table is tidy when they come back.
+/// With "edges only" on, the hidden inner pieces go straight to their places in the same grid and
+/// stay hidden, so the table is tidy when they come back (a scatter travel they were still waiting
+/// for ends there).
 /// The layout is worked out once per press; the slide takes <see cref="SlideSeconds"/>, eased, and
 /// holds the drag gate meanwhile. A press while the gate is held (dealing, panels, questions), while
 /// play is paused or while any piece still travels or turns in a deal does nothing.
@@ -52,12 +53,18 @@ public sealed class PieceGather : Component
         var loose = generator.array_Store;
         // Pause hides the loose pieces without holding the gate: nothing is rearranged unseen.
         var paused = manager.pausedIndex == 2;
-        if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose)) return false;
+        if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose, manager)) return false;
         var count = loose.Count;
         Order(loose);
         GatherLayout.Positions(fit.FitView, count, targets);
         for (var i = 0; i < count; i++)
         {
+            if (!order[i].ActiveSelf)
+            {
+                // Hidden pieces go straight to their places.
+                order[i].Position = new Vector3(targets[i].X, targets[i].Y, order[i].Position.Z);
+                order[i].GetComponent<travel2>()?.ArriveHere();
+            }
             from[i] = order[i].Position;
             letGo[i] = false;
             // Later places are drawn over earlier ones, so a tight grid overlaps the same way throughout.
@@ -109,11 +116,15 @@ public sealed class PieceGather : Component
 
     /// <summary>Some piece still travels to its scatter place or turns to its start angle (the first
     /// arrivals open the gate before the last ones land).</summary>
-    private static bool Dealing(List<SceneObject> loose)
+    private static bool Dealing(List<SceneObject> loose, GameManager manager)
     {
         foreach (var piece in loose)
         {
-            if (piece.GetComponent<travel2>() is { isFirst: true } or { isRotation: true }) return true;
+            // A hidden piece travels nowhere; the gather ends its pending travel where it puts it.
+            if (!piece.ActiveSelf || piece.GetComponent<travel2>() is not { } travel) continue;
+            if (travel.isFirst) return true;
+            // After a re-scatter a piece keeps its turn flag without turning (the scatter turns nothing).
+            if (travel.isRotation && !manager.isRotForScatter) return true;
         }
         return false;
     }

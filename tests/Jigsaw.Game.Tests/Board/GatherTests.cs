@@ -201,6 +201,38 @@ public class GatherTests
     }
 
     [Fact]
+    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeGathered()
+    {
+        var h = Board(tier: 2, rotated: true);
+        h.Manager.ScatterBtn();
+        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), what: "the re-scatter to end");
+        h.RunFor(1f);
+        PressGather(h);
+        Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);
+    }
+
+    [Fact]
+    public void InnerPiecesHiddenThroughARescatterKeepTheirGatheredPlacesWhenTheyShowAgain()
+    {
+        var h = Board(tier: 3, rotated: false);
+        h.Button("Edges Button").OnClick!();
+        // The scatter sends every loose piece off, the hidden ones too: those wait to travel until shown.
+        h.Manager.ScatterBtn();
+        h.RunFor(3f);
+        PressGather(h);
+        h.RunFor(PieceGather.SlideSeconds + 0.2f);
+        var inner = h.Generator.array_Store.Where(p => !p.ActiveSelf).ToList();
+        Assert.NotEmpty(inner);
+        var gathered = inner.Select(p => Flat(p.Position)).ToList();
+        Assert.All(gathered, p => Assert.Contains(p, h.App.Current.Find<PieceGather>()!.Targets));
+
+        h.Button("Edges Button").OnClick!();
+        h.RunFor(2f);
+        Assert.Equal(gathered, inner.Select(p => Flat(p.Position)));
+        Place(h, inner[0]);
+    }
+
+    [Fact]
     public void PiecesSlideWithTheGateHeldAndAGatheredPieceDroppedOnItsSlotIsPlaced()
     {
         var h = Board(tier: 3, rotated: false);

@@ -12,6 +12,7 @@ internal static class AllocationDiagnostics
         output.WriteLine(AllocationScenarios.Scattered());
         output.WriteLine(AllocationScenarios.Drag(5));
         output.WriteLine(AllocationScenarios.Drag());
+        output.WriteLine(AllocationScenarios.Gather());
         return 0;
     }
 }

@@ -34,6 +34,19 @@ public static class AllocationScenarios
         }, windows: windows);
     }
 
+    /// <summary>The gather button pressed again as each slide ends: the presses (once their lists have
+    /// grown to size) and the slides.</summary>
+    public static FrameAllocations Gather(int tier = LargestTier, int windows = 1)
+    {
+        var f = new GameFixture();
+        f.Scatter(tier);
+        var gather = f.App.Current.Find<Jigsaw.Game.Board.PieceGather>()!;
+        return AllocationMeter.Measure($"tier {tier} scattered, gathered again and again, {Frames} frames", f, Frames, _ =>
+        {
+            if (!gather.Sliding) f.Manager.GatherBtn();
+        }, windows: windows);
+    }
+
     /// <summary>Presses the first loose piece; a scenario that picks up nothing would measure nothing.</summary>
     public static void Press(GameFixture f)
     {

@@ -27,6 +27,7 @@ public sealed unsafe class GpuTextures : IDisposable
         if (texture == null) return White;
         if (entries.TryGetValue(texture, out var e))
         {
+            if (e.MipmapsPending) FinishMipmaps(ref e);
             if (e.Version != texture.Version) Refresh(texture, ref e);
             if (e.Repeat != texture.Repeat) ApplyWrap(texture, ref e);
             e.LastUsed = frame;
@@ -41,19 +42,23 @@ public sealed unsafe class GpuTextures : IDisposable
     /// <summary>
     /// For a texture that is not drawn yet but may be soon: counts as a use if it is on the GPU, and
     /// is uploaded now if it is not and <paramref name="mayUpload"/> (a caller spreads uploads over
-    /// frames). Returns whether it uploaded.
+    /// frames). A large one is uploaded in two such steps, its picture and then its mipmaps (each
+    /// about 10 ms for 1024 pixels on software OpenGL); drawn before the second, it gets its mipmaps
+    /// then. Returns whether it did any of it.
     /// </summary>
     public bool Prefetch(EngineTexture? texture, bool mayUpload)
     {
         if (texture == null) return false;
         if (entries.TryGetValue(texture, out var e))
         {
+            var work = mayUpload && e.MipmapsPending;
+            if (work) FinishMipmaps(ref e);
             e.LastUsed = frame;
             entries[texture] = e;
-            return false;
+            return work;
         }
         if (!mayUpload) return false;
-        entries[texture] = Upload(texture);
+        entries[texture] = Upload(texture, laterMipmaps: true);
         return true;
     }
 
@@ -83,7 +88,7 @@ public sealed unsafe class GpuTextures : IDisposable
         stale.Clear();
     }
 
-    private Entry Upload(EngineTexture texture)
+    private Entry Upload(EngineTexture texture, bool laterMipmaps = false)
     {
         FlipRows(texture);
         Texture2D gpu;
@@ -93,11 +98,21 @@ public sealed unsafe class GpuTextures : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         var mipmapped = Math.Max(texture.Width, texture.Height) >= MipmapFromSize;
-        if (mipmapped) Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        var e = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = frame, Mipmapped = mipmapped };
+        var e = new Entry { Gpu = gpu, Version = texture.Version, LastUsed = frame, Mipmapped = mipmapped, MipmapsPending = mipmapped };
+        if (!laterMipmaps) FinishMipmaps(ref e);
+        else if (!mipmapped) Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         ApplyWrap(texture, ref e);
         return e;
+    }
+
+    /// <summary>Makes the mipmaps and sets the filter that reads them (until then the texture must not be drawn).</summary>
+    private static void FinishMipmaps(ref Entry e)
+    {
+        var gpu = e.Gpu;
+        if (e.Mipmapped) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, e.Mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        e.Gpu = gpu;
+        e.MipmapsPending = false;
     }
 
     private void Refresh(EngineTexture texture, ref Entry e)
@@ -143,6 +158,7 @@ public sealed unsafe class GpuTextures : IDisposable
         public int Version;
         public long LastUsed;
         public bool Mipmapped;
+        public bool MipmapsPending;
         public bool Repeat;
         public bool Kept;
     }

@@ -114,9 +114,14 @@ public static class HostCommandLine
             Description = "Smooth the edges of every triangle with 4x multisampling (off by default: the game's shaders smooth their own edges, and multisampling slows software OpenGL down).",
         };
 
+        var noLayerCache = new Option<bool>("--no-layer-cache")
+        {
+            Description = "Draw the table, the board and the placed pieces anew every frame instead of keeping them drawn until they change (for comparing; --msaa implies it).",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped, msaa,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped, msaa, noLayerCache,
         };
         root.Validators.Add(r =>
         {
@@ -140,6 +145,7 @@ public static class HostCommandLine
             StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
             Uncapped = parsed.GetValue(uncapped),
             Msaa = parsed.GetValue(msaa),
+            LayerCache = !parsed.GetValue(noLayerCache),
         }));
         return root;
     }

@@ -23,7 +23,7 @@ public class HostCommandLineTests
     public void ReadsEveryOption()
     {
         var (code, o, _, _) = Parse("--prefs-dir", "/tmp/p", "--log", "-", "--seed", "42", "--frames", "330",
-            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3", "--stats", "40", "--uncapped", "--msaa");
+            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3", "--stats", "40", "--uncapped", "--msaa", "--no-layer-cache");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -39,6 +39,7 @@ public class HostCommandLineTests
         Assert.Equal(40, o.StatsFrom);
         Assert.True(o.Uncapped);
         Assert.True(o.Msaa);
+        Assert.False(o.LayerCache);
     }
 
     [Theory]
@@ -62,6 +63,7 @@ public class HostCommandLineTests
         Assert.Null(o.LogPath);
         Assert.Null(o.Seed);
         Assert.Equal(0, o.Tier);
+        Assert.True(o.LayerCache);
         Assert.Equal(HostOptions.DefaultPrefsDirectory(), o.PrefsDirectory);
         Assert.Equal(HostOptions.DefaultDataDirectory(), o.DataDirectory);
     }
@@ -109,7 +111,7 @@ public class HostCommandLineTests
         var (code, o, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier", "--stats", "--uncapped", "--msaa" })
+        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier", "--stats", "--uncapped", "--msaa", "--no-layer-cache" })
         {
             Assert.Contains(option, output);
         }

@@ -53,6 +53,7 @@ public sealed class LayerCache(ShaderLibrary shaders, GpuTextures textures) : ID
         if (unchanged >= keptQuads && steady <= keptQuads)
         {
             FramesSinceDrawn++;
+            painter.Touch(list, 0, keptQuads);
             return 0;
         }
         // Either something kept has changed (keep what is still the same), or more has stood still.

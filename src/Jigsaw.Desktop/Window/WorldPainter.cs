@@ -64,6 +64,21 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         return meshIndex;
     }
 
+    /// <summary>Marks the textures of quads [from, to) as still on screen (shown from the layer
+    /// cache, not drawn), so they are not let go of for being unused.</summary>
+    public void Touch(WorldDrawList list, int from, int to)
+    {
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Count && batches[b].FirstQuad < to; b++)
+        {
+            var batch = batches[b];
+            if (batch.FirstQuad + batch.QuadCount <= from) continue;
+            var material = batch.Material;
+            textures.Get(material.MainTexture);
+            foreach (var sampler in batch.Inputs.Samplers) textures.Get(material.GetTexture(sampler));
+        }
+    }
+
     private void Bind(LoadedShader shader, Engine.Rendering.Material material)
     {
         var maps = shader.Material.Maps;

@@ -122,13 +122,38 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
         run.WaitForGameTime(3);
     }
 
-    /// <summary>Has the program save its next frame both ways and compares the two.</summary>
+    /// <summary>Has the program save a frame both ways and compares the two. The cache takes in
+    /// quads that have stood still for two frames, so the frame of a press may be one that draws it
+    /// anew: then the check is made again, until one frame shows the cache as it was kept.</summary>
     private void Check(DesktopProgram run, Xdo mouse, string window, System.Numerics.Vector2 rest, string what)
     {
         // The pointer rests where nothing reacts to it, and the game settles (a slow machine draws the
         // frames after a change at its own pace).
         mouse.Move(window, rest.X, rest.Y);
         run.WaitForGameTime(1);
+        PngImage? full = null;
+        for (var attempt = 1; attempt <= 3; attempt++)
+        {
+            var (line, kept, unchangedFor) = TakeCheck(run, mouse, window, what);
+            var cached = PngImage.Load(Path.Combine(checks, $"check-{taken}-cached.png"));
+            full = PngImage.Load(Path.Combine(checks, $"check-{taken}-full.png"));
+            var keptCopy = Screenshots.KeepForInspection(Path.Combine(checks, $"check-{taken}-cached.png"), $"cache-check-{taken}-cached.png");
+            Screenshots.KeepForInspection(Path.Combine(checks, $"check-{taken}-full.png"), $"cache-check-{taken}-full.png");
+            var (differing, worst) = Differences(cached, full, Tolerance);
+            if (differing > 0) faults.Add($"{what}: {differing} pixels of the frame with the kept layers differ from the frame drawn whole, by up to {worst} ({keptCopy})");
+            if (previous != null && attempt == 1 && (previous.Width, previous.Height) == (full.Width, full.Height) && Differences(previous, full, Tolerance).Count < ChangedPixels)
+            {
+                faults.Add($"{what}: the step changed nothing on screen ({keptCopy})");
+            }
+            if (kept > 0 && unchangedFor > 0) break;
+            if (attempt == 3) faults.Add($"{what}: no frame showed layers kept from an earlier frame ({line})");
+        }
+        previous = full;
+    }
+
+    /// <summary>Presses the check key and reads the program's line about the frame it saved.</summary>
+    private (string Line, int Kept, int UnchangedFor) TakeCheck(DesktopProgram run, Xdo mouse, string window, string what)
+    {
         taken++;
         mouse.Key(window, "F9");
         var prefix = LayerCacheCheck.LinePrefix + taken.ToString(CultureInfo.InvariantCulture) + ":";
@@ -137,21 +162,7 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
         output.WriteLine($"{what}: {line}");
         var m = CheckLine().Match(line);
         Assert.True(m.Success, line);
-        var (kept, unchangedFor) = (int.Parse(m.Groups["kept"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["frames"].Value, CultureInfo.InvariantCulture));
-
-        var name = $"cache-check-{taken}";
-        var cached = PngImage.Load(Path.Combine(checks, $"check-{taken}-cached.png"));
-        var full = PngImage.Load(Path.Combine(checks, $"check-{taken}-full.png"));
-        var keptCopy = Screenshots.KeepForInspection(Path.Combine(checks, $"check-{taken}-cached.png"), name + "-cached.png");
-        Screenshots.KeepForInspection(Path.Combine(checks, $"check-{taken}-full.png"), name + "-full.png");
-        if (kept == 0 || unchangedFor == 0) faults.Add($"{what}: the frame did not show kept layers ({line})");
-        var (differing, worst) = Differences(cached, full, Tolerance);
-        if (differing > 0) faults.Add($"{what}: {differing} pixels of the kept layers differ from the frame drawn whole, by up to {worst} ({keptCopy})");
-        if (previous != null && (previous.Width, previous.Height) == (full.Width, full.Height) && Differences(previous, full, Tolerance).Count < ChangedPixels)
-        {
-            faults.Add($"{what}: the step changed nothing on screen ({keptCopy})");
-        }
-        previous = full;
+        return (line, int.Parse(m.Groups["kept"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["frames"].Value, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Pixels whose channels differ by more than the tolerance, and the largest difference.</summary>

@@ -20,6 +20,7 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
     private const int Tier = 2;
     private const int Picture = 4;
     private const int OtherPicture = 6;
+    private const int NewShape = 2;
 
     /// <summary>The most a channel may differ between the two: blending into the cache's texture
     /// rounds an edge pixel by one level now and then. A change the cache missed (a piece, a colour,
@@ -45,6 +46,9 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
     public void EveryChangeThatShowsDrawsTheKeptLayersAgain()
     {
         var layout = new GameLayout();
+        // The scene here plays along with the same stored values (no first-play help over the board).
+        foreach (var key in new[] { Keys.Save, Keys.PieceIndex }) layout.App.Prefs.SetInt(key, 1);
+        foreach (var key in new[] { Keys.Help, Keys.ShowPicture, Keys.ShowOutline, Keys.ShowTimer, Keys.Rotation }) layout.App.Prefs.SetInt(key, 2);
         var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null", [LayerCacheCheck.Variable] = checks }, ["--no-ads"], prepare: p =>
         {
             Directory.CreateDirectory(p.PrefsDir);
@@ -66,26 +70,30 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
         MouseSolver.Place(display.Display!, window, run, mouse, view, PictureCache.Sampler(Picture), view.ScatterPositions, cells, 1, output);
         Check(run, mouse, window, rest, "a piece placed");
 
+        // The drawer's buttons, where the scene here puts them once it is open; pressed in the
+        // window alone, as the scene here needs no aid, colour or shape of its own.
         Click(layout, mouse, window, "Settings Button");
+        layout.Run(60);
+        var drawer = new[] { "Aid checkbox 0", "Aid checkbox 1", "Tab Look", "Background 3", "Tab Shape", "Shape " + NewShape.ToString(CultureInfo.InvariantCulture), "Settings Close" }
+            .ToDictionary(n => n, layout.Centre);
+        void Press(string name)
+        {
+            mouse.Click(window, drawer[name].X, drawer[name].Y);
+            run.WaitForGameTime(0.4);
+        }
         run.WaitForGameTime(0.6);
-        Click(layout, mouse, window, "Aid checkbox 0");
+        Press("Aid checkbox 0");
         Check(run, mouse, window, rest, "the picture under the board");
-        Click(layout, mouse, window, "Aid checkbox 1");
+        Press("Aid checkbox 1");
         Check(run, mouse, window, rest, "the outline of the board");
-        Click(layout, mouse, window, "Tab Look");
-        Click(layout, mouse, window, "Background 3");
+        Press("Tab Look");
+        Press("Background 3");
         Check(run, mouse, window, rest, "another background colour");
-        Click(layout, mouse, window, "Tab Shape");
-        Click(layout, mouse, window, "Shape 2");
-        Click(layout, mouse, window, "Settings Close");
-        run.WaitForGameTime(0.6);
-
-        Click(layout, mouse, window, "Edges Button");
-        Check(run, mouse, window, rest, "the edges only");
-        Click(layout, mouse, window, "Edges Button");
-        Click(layout, mouse, window, "Preview Button");
-        Check(run, mouse, window, rest, "the preview");
-        Click(layout, mouse, window, "Preview Button");
+        Press("Tab Shape");
+        Press("Shape " + NewShape.ToString(CultureInfo.InvariantCulture));
+        Press("Settings Close");
+        layout.Click(drawer["Settings Close"]);
+        layout.Run(60);
 
         // The new shape shows on the next board.
         Click(layout, mouse, window, "Pictures Button");
@@ -95,6 +103,13 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
         Play(run, mouse, window, layout, OtherPicture, plays: 2);
         Check(run, mouse, window, rest, "a new board in another shape");
 
+        Click(layout, mouse, window, "Edges Button");
+        Check(run, mouse, window, rest, "the edges only");
+        Click(layout, mouse, window, "Edges Button");
+        Click(layout, mouse, window, "Preview Button");
+        Check(run, mouse, window, rest, "the preview");
+        Click(layout, mouse, window, "Preview Button");
+
         mouse.Resize(window, 900, 640);
         run.WaitForGameTime(1);
         Check(run, mouse, window, rest, "a smaller window");
@@ -103,6 +118,19 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
     }
 
     /// <summary>Presses Play (a picture chosen) and waits for the deal to end.</summary>
+    private static string BoardFile(DesktopProgram run)
+    {
+        var path = Path.Combine(run.PrefsDir, "board.json");
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+        catch (IOException)
+        {
+            return ""; // being replaced at this moment
+        }
+    }
+
     private static void Play(DesktopProgram run, Xdo mouse, string window, GameLayout layout, int picture, int plays)
     {
         if (plays == 1)
@@ -118,7 +146,12 @@ public sealed partial class LayerCacheWindowTests(VirtualDisplay display, ITestO
         }
         Click(layout, mouse, window, "Play");
         layout.Run(90);
-        Assert.True(run.WaitUntil(() => run.LogLines().Count(l => l.StartsWith("Not : ", StringComparison.Ordinal)) >= plays, ProgramRuns.Patience), run.Describe());
+        // Every aid off, the board's start says so; the next board (aids on, the new shape) is
+        // kept in board.json once its deal is over.
+        Assert.True(plays == 1
+            ? run.WaitForLog(l => l.StartsWith("Not : ", StringComparison.Ordinal), ProgramRuns.Patience)
+            : run.WaitUntil(() => BoardFile(run).Contains("\"shape\":" + NewShape.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), ProgramRuns.Patience),
+            run.Describe());
         run.WaitForGameTime(3);
     }
 

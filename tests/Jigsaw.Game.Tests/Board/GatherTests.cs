@@ -201,11 +201,13 @@ public class GatherTests
     }
 
     [Fact]
-    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeGathered()
+    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeDraggedAndGathered()
     {
         var h = Board(tier: 2, rotated: true);
+        // Long after the deal's turns have settled, so that nothing of them is left to open the gate.
+        h.RunFor(3f);
         h.Manager.ScatterBtn();
-        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), what: "the re-scatter to end");
+        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), limitSeconds: 10f, what: "the re-scatter to end and dragging to open");
         h.RunFor(1f);
         PressGather(h);
         Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);

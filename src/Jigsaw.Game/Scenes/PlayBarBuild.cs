@@ -71,4 +71,16 @@ public static class PlayBarBuild
         manager.StarCount = ui.Text("Star Count", starBox, Layout.Inset(56, 0, 12, 0), "0", Style.BodySize, Style.Ink, TextAlign.Left);
         return new PlayBarParts(bar, balance);
     }
+
+    /// <summary>The button that shows the whole table again, left of the timer; the zoom shows it
+    /// only while zoomed in.</summary>
+    public static SceneObject FitButton(UiBuilder ui, SceneObject bar, Board.TableZoom zoom, IconSet icons)
+    {
+        var rect = Layout.Square(Anchor.Centre, -140, 0, ControlSize);
+        var button = ui.Button(FitButtonName, bar, rect, zoom.ShowWhole, icons.ZoomOut, radius: 28, tip: "Whole table (Home)").GameObject;
+        button.SetActive(false);
+        return button;
+    }
+
+    public const string FitButtonName = "Fit Button";
 }

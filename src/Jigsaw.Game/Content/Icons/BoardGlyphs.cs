@@ -95,6 +95,17 @@ internal static class BoardGlyphs
         return Sdf.Subtract(piece, sockets);
     }
 
+    /// <summary>A magnifying glass with a minus in its lens: zoom back out.</summary>
+    public static float ZoomOut(Vector2 p)
+    {
+        // Rows run downwards: the lens sits up and left, the handle runs down to the right.
+        var lensCentre = new Vector2(-0.14f, -0.14f);
+        var ring = MathF.Abs(Sdf.Circle(p, lensCentre, 0.46f)) - Stroke.Half;
+        var handle = Sdf.Segment(p, new Vector2(0.22f, 0.22f), new Vector2(0.66f, 0.66f)) - Stroke.Half * 1.5f;
+        var minus = Sdf.Segment(p, lensCentre - new Vector2(0.22f, 0), lensCentre + new Vector2(0.22f, 0)) - Stroke.Half;
+        return MathF.Min(MathF.Min(ring, handle), minus);
+    }
+
     /// <summary>A framed landscape (a peak and a sun): the pictures to choose from.</summary>
     public static float Pictures(Vector2 p)
     {

@@ -38,6 +38,7 @@ public static class IconLibrary
             Hourglass = IconRasterizer.Render("hourglass", ShopGlyphs.Hourglass, size),
             Bomb = IconRasterizer.Render("bomb", ShopGlyphs.Bomb, size),
             Pictures = IconRasterizer.Render("pictures", BoardGlyphs.Pictures, size),
+            ZoomOut = IconRasterizer.Render("zoom-out", BoardGlyphs.ZoomOut, size),
         };
     }
 }

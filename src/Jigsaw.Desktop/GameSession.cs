@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
             Assembled = options.AssembledShape is { } shape ? new AssembledBoard(options.Tier, shape, options.Picture) : null,
             OwnPictures = OwnPictures,
             Picture = options.Picture,
+            Zoom = options.Zoom,
         };
         // Made here rather than inside the game so the window can prepare the pictures for the GPU
         // while the splash shows.

@@ -94,6 +94,17 @@ public static class HostCommandLine
             DefaultValueFactory = _ => 1,
         };
 
+        var zoom = new Option<float>("--zoom")
+        {
+            Description = "Zoom the first board in play to F times the whole table (about its middle; the closest zoom shows four cells across); with --autoplay the demo then plays zoomed, its drags scrolling the view.",
+            HelpName = "F",
+        };
+        zoom.Validators.Add(r =>
+        {
+            var v = r.GetValueOrDefault<float>();
+            if (!(v >= 1f && v <= 100f)) r.AddError($"--zoom must be between 1 and 100, not {v.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        });
+
         var stats = new Option<int?>("--stats")
         {
             Description = $"At exit, print a frame report to standard output: fps, the time of each step of a frame (min, median, p90, max), the five slowest frames and the draw calls, counted from frame N on (default {HostOptions.DefaultStatsFrom}).",
@@ -116,12 +127,12 @@ public static class HostCommandLine
 
         var noLayerCache = new Option<bool>("--no-layer-cache")
         {
-            Description = "Draw the table, the board and the placed pieces anew every frame instead of keeping them drawn until they change (for comparing; --msaa implies it).",
+            Description = "Draw the whole world anew every frame instead of keeping what stands still (the table, the board, pieces at rest) drawn until it changes (for comparing; --msaa implies it).",
         };
 
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, stats, uncapped, msaa, noLayerCache,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, zoom, stats, uncapped, msaa, noLayerCache,
         };
         root.Validators.Add(r =>
         {
@@ -142,6 +153,7 @@ public static class HostCommandLine
             Tier = parsed.GetValue(tier),
             AssembledShape = parsed.GetValue(assembled),
             Picture = parsed.GetValue(picture),
+            Zoom = parsed.GetValue(zoom),
             StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
             Uncapped = parsed.GetValue(uncapped),
             Msaa = parsed.GetValue(msaa),

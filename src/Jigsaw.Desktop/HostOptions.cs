@@ -30,6 +30,9 @@ public sealed record HostOptions
 
     public int Tier { get; init; }
 
+    /// <summary>Zoom the first board in play to this factor (0: the whole table).</summary>
+    public float Zoom { get; init; }
+
     /// <summary>Show the --tier board assembled in this piece shape instead of the home screen.</summary>
     public int? AssembledShape { get; init; }
 

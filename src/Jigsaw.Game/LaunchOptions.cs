@@ -19,6 +19,9 @@ public sealed record LaunchOptions(bool Autoplay, int Tier)
     /// <summary>The picture choice the demo plays, from 1 (the player's own come after the built-in ones).</summary>
     public int Picture { get; init; } = 1;
 
+    /// <summary>Zoom the first board in play to this factor (for measuring a zoomed table); 0: none.</summary>
+    public float Zoom { get; init; }
+
     /// <summary>A person plays.</summary>
     public static LaunchOptions Play { get; } = new(false, 0);
 }

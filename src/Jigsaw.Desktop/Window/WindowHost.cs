@@ -204,6 +204,8 @@ public sealed class WindowHost : IDisposable
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
+        app.Input.SetHeld(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle),
+            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) app.Input.TurnWheel(wheel);
         if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
@@ -216,6 +218,8 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
                 case KeyboardKey.E: app.Input.PressKey(Key.E); break;
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
+                case KeyboardKey.Home: app.Input.PressKey(Key.Home); break;
+                case KeyboardKey.End: app.Input.PressKey(Key.End); break;
                 case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
                 case KeyboardKey.F9: check.Request(); break;
             }

@@ -8,6 +8,8 @@ public enum Key
     Back,
     E,
     Q,
+    Home,
+    End,
 }
 
 /// <summary>
@@ -16,7 +18,7 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] keysDown = new bool[3];
+    private readonly bool[] keysDown = new bool[Enum.GetValues<Key>().Length];
     private readonly List<string> droppedFiles = [];
     private bool heldLastFrame;
     private bool scripted;
@@ -64,6 +66,23 @@ public sealed class InputState
 
     /// <summary>The host reports a right-click in this frame.</summary>
     public void PressAlternate() => AlternatePressed = true;
+
+    /// <summary>The second button (right) is held down.</summary>
+    public bool AlternateHeld { get; private set; }
+
+    /// <summary>The third button (middle, often the wheel itself) is held down.</summary>
+    public bool MiddleHeld { get; private set; }
+
+    /// <summary>A Control key is held down.</summary>
+    public bool ControlHeld { get; private set; }
+
+    /// <summary>The host reports the other buttons' and the Control key's state for this frame.</summary>
+    public void SetHeld(bool alternate, bool middle, bool control)
+    {
+        AlternateHeld = alternate;
+        MiddleHeld = middle;
+        ControlHeld = control;
+    }
 
     /// <summary>The host reports the wheel's turn in this frame.</summary>
     public void TurnWheel(float notches) => WheelTurn += notches;

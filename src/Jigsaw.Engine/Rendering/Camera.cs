@@ -18,9 +18,24 @@ public sealed class Camera : Component
     /// <summary>What widens the view to the window's shape; none shows exactly <see cref="OrthographicSize"/>.</summary>
     public ICameraFit? Fit { get; set; }
 
-    /// <summary>Half the height the camera really shows: <see cref="OrthographicSize"/>, or more where
-    /// <see cref="Fit"/> widens it. Every conversion and the host's drawing use this.</summary>
-    public float ViewHalfHeight => Fit?.ViewHalfHeight(OrthographicSize, PixelWidth, PixelHeight) ?? OrthographicSize;
+    /// <summary>Half the height of the fitted view: <see cref="OrthographicSize"/>, or more where
+    /// <see cref="Fit"/> widens it. This is the whole view, whatever the zoom.</summary>
+    public float FitHalfHeight => Fit?.ViewHalfHeight(OrthographicSize, PixelWidth, PixelHeight) ?? OrthographicSize;
+
+    /// <summary>How much larger than in the fitted view things are shown: 1 shows the whole fitted
+    /// view, 2 half its width and height. Values below a small positive floor are raised to it.</summary>
+    public float Zoom
+    {
+        get => zoom;
+        set => zoom = value > MinZoom ? value : MinZoom;
+    }
+
+    private const float MinZoom = 1e-3f;
+    private float zoom = 1f;
+
+    /// <summary>Half the height the camera really shows: <see cref="FitHalfHeight"/> over
+    /// <see cref="Zoom"/>. Every conversion and the host's drawing use this.</summary>
+    public float ViewHalfHeight => FitHalfHeight / zoom;
 
     public float PixelWidth => App.ScreenWidth;
 

@@ -136,6 +136,11 @@ public sealed class BoardGrid
     }
 
     public static string PieceName(int number) => "n " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The build number in a name made by <see cref="PieceName"/> (0 for any other name).</summary>
+    public static int PieceNumber(string name) =>
+        name.StartsWith("n ", StringComparison.Ordinal) &&
+        int.TryParse(name.AsSpan(2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 }
 
 /// <summary>A cell's four side values: <see cref="BoardGrid.Straight"/> on the board's edge, else

@@ -42,7 +42,7 @@ public static class ScatterLayout
     }
 
     /// <summary>How many pieces the margins of a view hold at a spacing.</summary>
-    public static int Capacity(TableView view, float pitch) => Regions(view, pitch, null, 0);
+    public static int Capacity(TableView view, float pitch) => TableMargins.Capacity(view, pitch);
 
     /// <summary>The widest spacing in [least, widest] at which the margins hold <paramref name="needed"/>
     /// pieces; the least when none does.</summary>
@@ -60,35 +60,17 @@ public static class ScatterLayout
         return lo;
     }
 
-    /// <summary>The margins as rectangles of piece centres, each filled with an even grid whose step is
-    /// at least <paramref name="pitch"/>. Counts the points, and adds them to <paramref name="into"/>.</summary>
+    /// <summary>The margins (<see cref="TableMargins"/>), each filled with an even grid whose step is at
+    /// least <paramref name="pitch"/>. Counts the points, and adds them to <paramref name="into"/>.</summary>
     private static int Regions(TableView v, float pitch, List<Vector2>? into, int arrangement)
     {
-        var reach = v.Reach;
-        var c = TableView.BoardCentre;
-        var xl = -v.HalfWidth + reach;
-        var xr = v.HalfWidth - reach;
-        var yb = -v.HalfHeight + reach;
-        var yt = v.Top - reach;
-        var clear = v.BoardClearance;
-        var bx0 = c.X - clear;
-        var bx1 = c.X + clear;
-        var by0 = c.Y - clear;
-        var by1 = c.Y + clear;
-        if (xl > xr || yb > yt) return 0;
-
+        Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
+        var n = TableMargins.Bands(v, pitch, bands);
         var count = 0;
-        var left = bx0 >= xl;
-        var right = bx1 <= xr;
-        if (left) count += Fill(xl, bx0, yb, yt, pitch, into, arrangement, 1);
-        if (right) count += Fill(bx1, xr, yb, yt, pitch, into, arrangement, 2);
-        // Above and below the board, between the side margins (kept a step from their inner columns).
-        var mx0 = left ? bx0 + pitch : xl;
-        var mx1 = right ? bx1 - pitch : xr;
-        if (mx0 <= mx1)
+        for (var i = 0; i < n; i++)
         {
-            if (by0 >= yb) count += Fill(mx0, mx1, yb, by0, pitch, into, arrangement, 3);
-            if (by1 <= yt) count += Fill(mx0, mx1, by1, yt, pitch, into, arrangement, 4);
+            var b = bands[i];
+            count += Fill(b.X0, b.X1, b.Y0, b.Y1, pitch, into, arrangement, (int)b.Side + 1);
         }
         return count;
     }

@@ -26,7 +26,8 @@ public sealed class TableFit : Component, ICameraFit
     /// <summary>The tier whose board is built (none before the first board).</summary>
     public int BoardTier => TierOf(generator.colCount);
 
-    /// <summary>The current view of the board in the window (of tier 0 before any board).</summary>
+    /// <summary>The whole view of the board in the window, as fitted (of tier 0 before any board):
+    /// zooming and panning never change it, so scatter, strays and the drag clamp ignore them.</summary>
     public TableView View
     {
         get
@@ -34,7 +35,7 @@ public sealed class TableFit : Component, ICameraFit
             var tier = Math.Max(BoardTier, 0);
             var camera = App.MainCamera;
             var aspect = camera != null ? camera.Aspect : TableView.ReferenceWidth / TableView.ReferenceHeight;
-            var half = camera != null ? camera.ViewHalfHeight : TierTable.Get(tier).CameraSize;
+            var half = camera != null ? camera.FitHalfHeight : TierTable.Get(tier).CameraSize;
             return TableView.At(TierTable.Get(tier), half, aspect);
         }
     }

@@ -11,7 +11,7 @@ namespace Jigsaw.Game.Board;
 /// <summary>
 /// Moves a piece along its travel points: from where it was made (point 0) to its scatter position
 /// (point 1). On arrival the collider comes on and dragging opens, or the piece first turns to its
-/// start angle when rotated pieces are on.
+/// start angle when rotated pieces are on (in the first deal; the scatter button turns nothing).
 /// </summary>
 /// <remarks>
 /// The turn is timed as if every turning frame had started its own 0.8 s wait: the first of those
@@ -57,13 +57,9 @@ public sealed class travel2 : Component
             if (Vector3.DistanceSquared(piece.Position, target) < SamePointSquared) currentPosition++;
             if (currentPosition >= spawnPoints.Length)
             {
-                currentPosition = spawnPoints.Length - 1;
-                isFirst = false;
-                isCheck = true;
-                GetComponent<BoxCollider>()!.Enabled = true;
-                GetComponent<MovePieces>()!.isPaste = false;
-                if (manager.isRotatePieces) isRotation = true;
-                else manager.DragGate.Reopen(DragHold.Dealing);
+                Land(manager);
+                // A re-scatter turns nothing, so no turn would give dragging back: the arrival does.
+                if (!manager.isRotatePieces || manager.isRotForScatter) manager.DragGate.Reopen(DragHold.Dealing);
             }
             piece.Position = MoveTowards(piece.Position, spawnPoints[currentPosition]!.Position, moveSpeed * App.Clock.DeltaTime);
         }
@@ -75,6 +71,24 @@ public sealed class travel2 : Component
             lastTurnNanos = App.Clock.Nanos;
             if (!settling) StartRoutine(W());
         }
+    }
+
+    /// <summary>Ends a travel that has not arrived, where the piece lies now, as an arrival does but
+    /// without opening the drag gate: a piece hidden (edges only) before it could travel, and given
+    /// its place by the gather meanwhile, keeps that place when it shows again.</summary>
+    public void ArriveHere()
+    {
+        if (isFirst) Land(Find<GameManager>()!);
+    }
+
+    private void Land(GameManager manager)
+    {
+        currentPosition = spawnPoints.Length - 1;
+        isFirst = false;
+        isCheck = true;
+        GetComponent<BoxCollider>()!.Enabled = true;
+        GetComponent<MovePieces>()!.isPaste = false;
+        if (manager.isRotatePieces) isRotation = true;
     }
 
     /// <summary>Ends the turn to the start angle: 0.8 s after the turn began it stops the turn and

@@ -22,4 +22,6 @@ public enum DragHold
     Completion,
     /// <summary>An advert covers the game.</summary>
     Advert,
+    /// <summary>The loose pieces slide to their gathered places.</summary>
+    Gathering,
 }

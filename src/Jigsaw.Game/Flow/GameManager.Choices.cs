@@ -120,6 +120,9 @@ public sealed partial class GameManager
 
     public void ReSized() { }
 
+    /// <summary>Gathers the loose pieces into a tidy grid in the margins (nothing while the gate is held).</summary>
+    public void GatherBtn() => Find<PieceGather>()?.Gather();
+
     /// <summary>Deals the loose pieces out again to new scatter positions.</summary>
     public void ScatterBtn()
     {

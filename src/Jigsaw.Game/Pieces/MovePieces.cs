@@ -39,6 +39,8 @@ public sealed partial class MovePieces : Component
     // A drag before any accepted press would use an all-zero offset and depth and throw the piece
     // into the camera's plane; such drags are ignored.
     private bool hasAcceptedPress;
+    private TableFit? fit;
+    private TableZoom? zoom;
 
     public override void OnCreate()
     {
@@ -73,28 +75,30 @@ public sealed partial class MovePieces : Component
         var pointer = App.Input.PointerPosition;
         var screen = new Vector3(pointer.X - positionX, pointer.Y - positionY, distance.Z);
         GameObject.Position = App.MainCamera!.ScreenToWorldPoint(screen);
+        // Held at the edge of a zoomed view, the piece scrolls the view on.
+        zoom ??= Find<TableZoom>();
+        zoom?.Dragging(GameObject);
     }
 
-    /// <summary>Keeps the piece inside the rectangle the camera shows at its depth. The margin
-    /// <see cref="halfPlayerSize"/> is half the piece's body (set with its scale), so the whole body
-    /// stays in view; the top edge is the play bar's lower edge, since a piece under the bar could
-    /// not be picked up again.</summary>
+    /// <summary>Keeps the piece inside the whole table, the rectangle the camera shows when fitted
+    /// (so the same at every zoom and pan). The margin <see cref="halfPlayerSize"/> is half the piece's
+    /// body (set with its scale), so the whole body stays on the table; the top edge is the play bar's
+    /// lower edge, since a piece under the bar could not be picked up again.</summary>
 #pragma warning disable IDE1006 // the scene binds this name
     public void clampPlayerMovement()
 #pragma warning restore IDE1006
     {
         var camera = App.MainCamera;
         if (camera == null) return;
+        fit ??= Find<TableFit>();
+        if (fit == null) return;
+        var view = fit.View;
         var p = GameObject.Position;
-        var depth = p.Z - camera.GameObject.Position.Z;
-        var bottomLeft = camera.ViewportToWorldPoint(new Vector3(0, 0, depth));
-        var bottomRight = camera.ViewportToWorldPoint(new Vector3(1, 0, depth));
-        var topLeft = camera.ViewportToWorldPoint(new Vector3(0, 1, depth));
-        var bar = pieceStatus == Locked ? 0f : Find<TableFit>()?.View.BarHeight ?? 0f;
-        var minX = bottomLeft.X + halfPlayerSize;
-        var maxX = bottomRight.X - halfPlayerSize;
-        var minY = bottomLeft.Y + halfPlayerSize;
-        var maxY = topLeft.Y - halfPlayerSize - bar;
+        var bar = pieceStatus == Locked ? 0f : view.BarHeight;
+        var minX = -view.HalfWidth + halfPlayerSize;
+        var maxX = view.HalfWidth - halfPlayerSize;
+        var minY = -view.HalfHeight + halfPlayerSize;
+        var maxY = view.HalfHeight - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
         GameObject.Position = new Vector3(x, y, p.Z);

@@ -15,7 +15,8 @@ public sealed record PlayBarParts(SceneObject Bar, SceneObject StarBalance);
 public static class PlayBarBuild
 {
     private const float ControlSize = 56f;
-    private const float ControlPitch = 66f;
+    // Nine controls at this pitch leave the centred timer clear.
+    private const float ControlPitch = 62f;
 
     /// <summary>The in-play controls, left to right: the name of each button, its hover label
     /// (which the help page repeats) and its icon.</summary>
@@ -24,6 +25,7 @@ public static class PlayBarBuild
         ("Home Button", "Home", "Back to the pictures. Your board waits for you."),
         ("Pictures Button", "Pictures", "Switch to another picture."),
         ("Scatter Button", "Scatter", "Deal the loose pieces out again."),
+        ("Gather Button", "Gather", "Line the loose pieces up around the board."),
         ("Edges Button", "Edges only", "Hide the inner pieces: start with the border."),
         ("Preview Button", "Preview", "A small picture of the finished puzzle."),
         ("Full View Button", "Full view", "Lay the whole picture over the board."),
@@ -32,7 +34,7 @@ public static class PlayBarBuild
     ];
 
     public static Sprite[] ControlIcons(IconSet icons) =>
-        [icons.Home, icons.Pictures, icons.Shuffle, icons.Edges, icons.Eye, icons.FullView, icons.Pause, icons.Gear];
+        [icons.Home, icons.Pictures, icons.Shuffle, icons.Gather, icons.Edges, icons.Eye, icons.FullView, icons.Pause, icons.Gear];
 
     public static PlayBarParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons)
     {
@@ -49,7 +51,7 @@ public static class PlayBarBuild
         var controls = ui.Group("Btn Puzzle", bar, Layout.RightColumn(Controls.Length * ControlPitch + 20, 12));
         var clicks = new Action[]
         {
-            manager.Home, manager.PuzzlePanelBtn, manager.ScatterBtn, manager.CenterPuzzleBtn,
+            manager.Home, manager.PuzzlePanelBtn, manager.ScatterBtn, manager.GatherBtn, manager.CenterPuzzleBtn,
             manager.PreviewBtn, manager.FullPreviewBtn, manager.PausedBtn, () => SettingsBuild.Open(manager),
         };
         var sprites = ControlIcons(icons);
@@ -69,4 +71,16 @@ public static class PlayBarBuild
         manager.StarCount = ui.Text("Star Count", starBox, Layout.Inset(56, 0, 12, 0), "0", Style.BodySize, Style.Ink, TextAlign.Left);
         return new PlayBarParts(bar, balance);
     }
+
+    /// <summary>The button that shows the whole table again, left of the timer; the zoom shows it
+    /// only while zoomed in.</summary>
+    public static SceneObject FitButton(UiBuilder ui, SceneObject bar, Board.TableZoom zoom, IconSet icons)
+    {
+        var rect = Layout.Square(Anchor.Centre, -140, 0, ControlSize);
+        var button = ui.Button(FitButtonName, bar, rect, zoom.ShowWhole, icons.ZoomOut, radius: 28, tip: "Whole table (Home)").GameObject;
+        button.SetActive(false);
+        return button;
+    }
+
+    public const string FitButtonName = "Fit Button";
 }

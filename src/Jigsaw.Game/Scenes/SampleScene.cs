@@ -41,8 +41,10 @@ public sealed class SampleScene : ISceneDefinition
         scene.CreateObject("Board Keeper").AddComponent(new Flow.BoardKeeper(launch.BoardFile) { BuiltInPictures = pictures.BuiltInCount });
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
+        board.Zoom.fitButton = PlayBarBuild.FitButton(ui, playBar.Bar, board.Zoom, icons);
         var covers = CoverBuild.Build(ui, canvas, manager, icons);
         BuildLaunchHelpers(scene, launch);
+        board.Zoom.StartZoom = launch.Zoom;
         var home = HomeBuild.Build(ui, canvas, made, manager);
         ContinueCardBuild.Build(ui, home.Screen, manager);
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);

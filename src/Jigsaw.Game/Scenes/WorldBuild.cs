@@ -12,7 +12,8 @@ namespace Jigsaw.Game.Scenes;
 /// <summary>What the board build makes that the rest of the scene wires.</summary>
 /// <param name="Generator">The piece builder, with its board visuals and scatter sets.</param>
 /// <param name="BoardMaterials">The board background for each background choice.</param>
-public sealed record BoardParts(PieceGenerator Generator, Material[] BoardMaterials);
+/// <param name="Zoom">The table's zoom and pan.</param>
+public sealed record BoardParts(PieceGenerator Generator, Material[] BoardMaterials, TableZoom Zoom);
 
 /// <summary>The world of the game scene: camera, board visuals, the two board builders with their
 /// templates, the scatter positions, and the screen-measuring probe.</summary>
@@ -61,8 +62,10 @@ public static class WorldBuild
         generator.piecesContainer = scene.CreateObject("Pieces Container");
         BuildScatterSets(scene, generator);
         scene.CreateObject("Table Fit").AddComponent(new TableFit());
+        scene.CreateObject("Piece Gather").AddComponent(new PieceGather());
         scene.CreateObject("Piece Turner").AddComponent(new Pieces.AlternateTurn());
-        return new BoardParts(generator, boardMaterials);
+        var zoom = scene.CreateObject("Table Zoom").AddComponent(new TableZoom());
+        return new BoardParts(generator, boardMaterials, zoom);
     }
 
     /// <summary>The frame: a flat quad in its own y-z plane, turned to face the camera, so that its

@@ -56,7 +56,7 @@ public sealed class Autoplay : Component
         if (manager == null) return;
         if (pointer.Busy)
         {
-            pointer.Step(App.Input);
+            pointer.Step(App.Input, App.MainCamera);
             return;
         }
         if (App.Clock.Time < waitUntil) return;
@@ -163,17 +163,23 @@ public sealed class Autoplay : Component
         if (!manager.ismyDrag || AnyTravelling(generator)) return;
 
         var piece = TopmostLoosePiece(generator);
-        if (piece == null) return;
+        if (piece == null)
+        {
+            // In a zoomed view the pieces left may all lie under the play bar: show the whole table.
+            if (Shown(Scenes.PlayBarBuild.FitButtonName)) ClickButton(Scenes.PlayBarBuild.FitButtonName);
+            return;
+        }
         if (piece.EulerAngles.Z != 0f)
         {
             // A short tap turns it a quarter; wait for the turn before looking again.
-            pointer.Tap(ScreenOf(piece.Position), HoldFrames);
+            pointer.TapWorld(piece.Position, HoldFrames);
             waitUntil = App.Clock.Time + TurnSettle;
             return;
         }
         var slot = SlotOf(generator, piece.Name);
         if (slot == null) return;
-        pointer.Drag(ScreenOf(piece.Position), ScreenOf(slot.Position), DragFrames, HoldFrames);
+        // Points on the table, not on the screen: a drag that scrolls a zoomed view still ends on the slot.
+        pointer.Drag(piece.Position, slot.Position, DragFrames, HoldFrames);
         Placements++;
     }
 
@@ -228,36 +234,44 @@ public sealed class Autoplay : Component
         return false;
     }
 
-    /// <summary>A queue of pointer frames: where the pointer is and whether it is held.</summary>
+    /// <summary>A queue of pointer frames: where the pointer is (a screen point, or a point on the
+    /// table seen through the camera of the frame it is used in) and whether it is held.</summary>
     private sealed class PointerScript
     {
-        private readonly Queue<(Vector2 At, bool Held)> frames = new();
+        private readonly Queue<(Vector3 At, bool OnTable, bool Held)> frames = new();
 
         public bool Busy => frames.Count > 0;
 
         public void Tap(Vector2 at, int hold)
         {
-            for (var i = 0; i < hold; i++) frames.Enqueue((at, true));
-            frames.Enqueue((at, false));
+            for (var i = 0; i < hold; i++) frames.Enqueue((new Vector3(at, 0), false, true));
+            frames.Enqueue((new Vector3(at, 0), false, false));
         }
 
-        public void Drag(Vector2 from, Vector2 to, int steps, int hold)
+        public void TapWorld(Vector3 at, int hold)
         {
-            frames.Enqueue((from, true));
+            for (var i = 0; i < hold; i++) frames.Enqueue((at, true, true));
+            frames.Enqueue((at, true, false));
+        }
+
+        public void Drag(Vector3 from, Vector3 to, int steps, int hold)
+        {
+            frames.Enqueue((from, true, true));
             for (var i = 1; i <= steps; i++)
             {
                 var t = i / (float)steps;
                 t = t * t * (3 - 2 * t);
-                frames.Enqueue((Vector2.Lerp(from, to, t), true));
+                frames.Enqueue((Vector3.Lerp(from, to, t), true, true));
             }
-            for (var i = 0; i < hold; i++) frames.Enqueue((to, true));
-            frames.Enqueue((to, false));
+            for (var i = 0; i < hold; i++) frames.Enqueue((to, true, true));
+            frames.Enqueue((to, true, false));
         }
 
-        public void Step(InputState input)
+        public void Step(InputState input, Engine.Rendering.Camera? camera)
         {
-            var (at, held) = frames.Dequeue();
-            input.ScriptPointer(at, held);
+            var (at, onTable, held) = frames.Dequeue();
+            var screen = onTable && camera != null ? camera.WorldToScreenPoint(at) : at;
+            input.ScriptPointer(new Vector2(screen.X, screen.Y), held);
         }
     }
 }

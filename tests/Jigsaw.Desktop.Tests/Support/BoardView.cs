@@ -25,7 +25,13 @@ public sealed class BoardView(int tier, int width = GameLayout.Width, int height
     /// <summary>The scatter positions of the first deal, as many as there are pieces.</summary>
     public List<System.Numerics.Vector2> ScatterPositions => ScatterLayout.Positions(Table).GetRange(0, N * N);
 
-    public float PixelsPerUnit => Height / (2 * CameraSize);
+    /// <summary>The camera's zoom over the fitted view (1: the whole table, as fitted).</summary>
+    public float Zoom { get; init; } = 1f;
+
+    /// <summary>The camera's centre in world units (the origin when fitted).</summary>
+    public System.Numerics.Vector2 Centre { get; init; }
+
+    public float PixelsPerUnit => Height / (2 * CameraSize) * Zoom;
 
     /// <summary>The board's left and bottom edge in world units.</summary>
     public float Low => -N / 2f - 0.025f;
@@ -36,11 +42,11 @@ public sealed class BoardView(int tier, int width = GameLayout.Width, int height
     public (float X, float Y) CellCentre(int column, int row) => (column - N / 2f + 0.475f, row - N / 2f + 0.475f);
 
     /// <summary>Window pixel coordinates (from the top-left, continuous) of a world point.</summary>
-    public (float X, float Y) ToWindow(float x, float y) => (Width / 2f + x * PixelsPerUnit, Height / 2f - y * PixelsPerUnit);
+    public (float X, float Y) ToWindow(float x, float y) => (Width / 2f + (x - Centre.X) * PixelsPerUnit, Height / 2f - (y - Centre.Y) * PixelsPerUnit);
 
     /// <summary>The world point at the centre of window pixel (column, row).</summary>
     public (float X, float Y) PixelCentre(int column, int row) =>
-        ((column + 0.5f - Width / 2f) / PixelsPerUnit, (Height / 2f - row - 0.5f) / PixelsPerUnit);
+        (Centre.X + (column + 0.5f - Width / 2f) / PixelsPerUnit, Centre.Y + (Height / 2f - row - 0.5f) / PixelsPerUnit);
 
     public (float U, float V) PictureUv(float x, float y) => ((x - Low) / N, (y - Low) / N);
 

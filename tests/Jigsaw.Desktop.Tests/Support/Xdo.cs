@@ -53,6 +53,19 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> clicks (positive: away from the
+    /// player, X button 4; negative: towards, button 5) with the pointer at a point of the window.</summary>
+    public void Wheel(string window, float x, float y, int notches)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(100);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Check(Run("click", notches > 0 ? "4" : "5"));
+            Settle(50);
+        }
+    }
+
     /// <summary>Resizes the window as a person dragging its corner would end up with it.</summary>
     public void Resize(string window, int width, int height)
     {

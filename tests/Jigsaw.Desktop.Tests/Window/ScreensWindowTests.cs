@@ -17,7 +17,7 @@ public sealed class ScreensWindowTests(VirtualDisplay display, ITestOutputHelper
     private const int Tier = 0;
 
     private static readonly string[] PlayBar =
-        ["Home Button", "Pictures Button", "Scatter Button", "Edges Button", "Preview Button", "Full View Button", "Pause Button", "Settings Button"];
+        ["Home Button", "Pictures Button", "Scatter Button", "Gather Button", "Edges Button", "Preview Button", "Full View Button", "Pause Button", "Settings Button"];
 
     private readonly ProgramRuns runs = new(display, output);
 

@@ -13,7 +13,7 @@ public sealed class IconTests
     public void Every_icon_is_a_white_antialiased_shape_clear_of_the_corners(int size)
     {
         var icons = IconLibrary.Generate(size);
-        Assert.Equal(28, icons.All.Count);
+        Assert.Equal(30, icons.All.Count);
         foreach (var icon in icons.All)
         {
             var t = icon.Texture;

@@ -18,6 +18,20 @@ public class SteadyPlayAllocationTests
     }
 
     [Fact]
+    public void GatheringAllocatesNothingOnceItsListsHaveGrown()
+    {
+        var run = AllocationScenarios.Gather(windows: Windows);
+        Assert.True(run.Bytes == 0, run.ToString());
+    }
+
+    [Fact]
+    public void ScrollingAZoomedViewWithAHeldPieceAllocatesNothingButTheTimeText()
+    {
+        var run = AllocationScenarios.ZoomedEdgeScroll(windows: Windows);
+        Assert.True(run.Bytes == 0, run.ToString());
+    }
+
+    [Fact]
     public void ADragAllocatesNothingButTheTimeTextOnceASecond()
     {
         var run = AllocationScenarios.Drag(windows: Windows);

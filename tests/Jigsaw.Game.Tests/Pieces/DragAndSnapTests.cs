@@ -57,19 +57,28 @@ public class DragAndSnapTests
         h.Run(1);
     }
 
+    /// <summary>Zoomed in (wheel notches over the empty board), the bounds are the same: those of the
+    /// whole table, whatever part of it the view shows.</summary>
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(1, 0)]
-    [InlineData(0, -1)]
-    [InlineData(0, 1)]
-    public void APieceDraggedOffScreenStopsWithItsWholeBodyInView(int dx, int dy)
+    [InlineData(-1, 0, 0)]
+    [InlineData(1, 0, 0)]
+    [InlineData(0, -1, 0)]
+    [InlineData(0, 1, 0)]
+    [InlineData(1, 0, 1)]
+    [InlineData(0, 1, 1)]
+    [InlineData(0, -1, 1)]
+    public void APieceDraggedOffScreenStopsWithItsWholeBodyInView(int dx, int dy, int notches)
     {
-        var h = Scattered();
+        var h = Scattered(rotation: 2);
         var piece = Loose(h, 0);
         var start = piece.Position;
+        h.App.Input.SetPointer(h.ToScreen(new Vector3(TableView.BoardCentre, 0)), false);
+        h.App.Input.TurnWheel(notches);
+        h.Run(1);
         DragTo(h, piece, start + new Vector3(dx * 40, dy * 40, 0));
         var cam = h.App.MainCamera!;
-        var halfH = cam.ViewHalfHeight;
+        Assert.Equal(MathF.Pow(TableZoom.WheelStep, notches), cam.Zoom, 4);
+        var halfH = cam.FitHalfHeight;
         var halfW = halfH * cam.Aspect;
         // Half the body: one cell of the board at this tier's piece scale.
         var half = 0.5f * TierTable.Get(h.Manager.count).PieceScale / 2.9f;

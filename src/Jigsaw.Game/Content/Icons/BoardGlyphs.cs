@@ -59,6 +59,15 @@ internal static class BoardGlyphs
         return MathF.Min(path, head);
     }
 
+    /// <summary>Three rows of three small rounded squares: pieces lined up in a grid.</summary>
+    public static float Gather(Vector2 p)
+    {
+        // Folded onto one cell of the grid: the nearest of the nine squares decides.
+        const float step = 0.5f;
+        var cell = new Vector2(p.X - step * Math.Clamp(MathF.Round(p.X / step), -1, 1), p.Y - step * Math.Clamp(MathF.Round(p.Y / step), -1, 1));
+        return Sdf.Box(cell, new Vector2(0.17f), Stroke.Round);
+    }
+
     /// <summary>A circular arrow turning clockwise.</summary>
     public static float Turn(Vector2 p)
     {
@@ -84,6 +93,17 @@ internal static class BoardGlyphs
         var piece = Sdf.SmoothUnion(body, knobs, 0.08f);
         var sockets = MathF.Min(Sdf.Circle(p, new Vector2(-0.56f, 0.08f), 0.19f), Sdf.Circle(p, new Vector2(-0.06f, 0.58f), 0.19f));
         return Sdf.Subtract(piece, sockets);
+    }
+
+    /// <summary>A magnifying glass with a minus in its lens: zoom back out.</summary>
+    public static float ZoomOut(Vector2 p)
+    {
+        // Rows run downwards: the lens sits up and left, the handle runs down to the right.
+        var lensCentre = new Vector2(-0.14f, -0.14f);
+        var ring = MathF.Abs(Sdf.Circle(p, lensCentre, 0.46f)) - Stroke.Half;
+        var handle = Sdf.Segment(p, new Vector2(0.22f, 0.22f), new Vector2(0.66f, 0.66f)) - Stroke.Half * 1.5f;
+        var minus = Sdf.Segment(p, lensCentre - new Vector2(0.22f, 0), lensCentre + new Vector2(0.22f, 0)) - Stroke.Half;
+        return MathF.Min(MathF.Min(ring, handle), minus);
     }
 
     /// <summary>A framed landscape (a peak and a sun): the pictures to choose from.</summary>

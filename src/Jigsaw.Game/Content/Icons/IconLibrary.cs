@@ -16,6 +16,7 @@ public static class IconLibrary
             FullView = IconRasterizer.Render("full-view", BoardGlyphs.FullView, size),
             Edges = IconRasterizer.Render("edges", BoardGlyphs.Edges, size),
             Shuffle = IconRasterizer.Render("shuffle", BoardGlyphs.Shuffle, size),
+            Gather = IconRasterizer.Render("gather", BoardGlyphs.Gather, size),
             Turn = IconRasterizer.Render("turn", BoardGlyphs.Turn, size),
             Star = IconRasterizer.Render("star", StatusGlyphs.Star, size),
             StarOutline = IconRasterizer.Render("star-outline", StatusGlyphs.StarOutline, size),
@@ -37,6 +38,7 @@ public static class IconLibrary
             Hourglass = IconRasterizer.Render("hourglass", ShopGlyphs.Hourglass, size),
             Bomb = IconRasterizer.Render("bomb", ShopGlyphs.Bomb, size),
             Pictures = IconRasterizer.Render("pictures", BoardGlyphs.Pictures, size),
+            ZoomOut = IconRasterizer.Render("zoom-out", BoardGlyphs.ZoomOut, size),
         };
     }
 }

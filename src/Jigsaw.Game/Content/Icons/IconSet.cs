@@ -22,6 +22,9 @@ public sealed class IconSet
 
     public required Sprite Shuffle { get; init; }
 
+    /// <summary>Nine small squares in rows: the loose pieces lined up.</summary>
+    public required Sprite Gather { get; init; }
+
     /// <summary>A circular arrow: turn a piece.</summary>
     public required Sprite Turn { get; init; }
 
@@ -74,11 +77,14 @@ public sealed class IconSet
     /// <summary>A framed landscape: the pictures to choose from.</summary>
     public required Sprite Pictures { get; init; }
 
+    /// <summary>A magnifying glass with a minus: the whole table again.</summary>
+    public required Sprite ZoomOut { get; init; }
+
     /// <summary>Every icon, in the order above.</summary>
     public IReadOnlyList<Sprite> All =>
     [
-        Play, Home, Pause, Eye, FullView, Edges, Shuffle, Turn, Star, StarOutline, Lock, Gear,
+        Play, Home, Pause, Eye, FullView, Edges, Shuffle, Gather, Turn, Star, StarOutline, Lock, Gear,
         Sound, Music, Check, Uncheck, Close, Plus, Minus, Back, Help, Palette, Puzzle,
-        Coin, CoinStack, Hourglass, Bomb, Pictures,
+        Coin, CoinStack, Hourglass, Bomb, Pictures, ZoomOut,
     ];
 }

@@ -13,6 +13,7 @@ internal static class AllocationDiagnostics
         output.WriteLine(AllocationScenarios.Drag(5));
         output.WriteLine(AllocationScenarios.Drag());
         output.WriteLine(AllocationScenarios.Gather());
+        output.WriteLine(AllocationScenarios.ZoomedEdgeScroll());
         return 0;
     }
 }

@@ -6,8 +6,8 @@ namespace Jigsaw.Benchmarks;
 
 /// <summary>
 /// The host's per-frame work that needs no window: the world draw list (sorted, transformed,
-/// batched), the UI draw list, the check whether the frame equals the last one drawn, and the audio
-/// requests. The GPU calls that follow it are measured in the window itself
+/// batched), the UI draw list, the check whether the frame equals the last one drawn, the layer
+/// cache's look for what stood still since the last frame, and the audio requests. The GPU calls that follow it are measured in the window itself
 /// (JIGSAW_REPORT_ALLOCATIONS=1, see the host's README).
 /// </summary>
 internal sealed class DrawPass
@@ -17,6 +17,7 @@ internal sealed class DrawPass
     private readonly UiDrawList ui = new();
     private readonly AudioDirector audio = new(new SilentOutput());
     private readonly FrameSignature signature = new();
+    private readonly WorldChanges changes = new();
 
     public DrawPass() => world = new WorldDrawList(shaders.InputsOf);
 
@@ -31,7 +32,9 @@ internal sealed class DrawPass
         world.Build(app);
         ui.Build(app);
         var camera = app.MainCamera;
-        signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, camera?.BackgroundColor ?? Engine.Rendering.Color.Black, camera, world, ui);
+        var background = camera?.BackgroundColor ?? Engine.Rendering.Color.Black;
+        signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, background, camera, world, ui);
+        if (camera != null) changes.FirstChange(world, WorldView.Of(camera), background, app.ScreenWidth, app.ScreenHeight);
         audio.Sync(app);
     }
 

@@ -47,6 +47,34 @@ public static class AllocationScenarios
         }, windows: windows);
     }
 
+    /// <summary>Zoomed in on the first loose piece (the wheel with Control), which is then held at the
+    /// left edge of the view and then at the right, every 150 frames: the view scrolls every frame.</summary>
+    public static FrameAllocations ZoomedEdgeScroll(int tier = LargestTier, int windows = 1)
+    {
+        var f = new GameFixture();
+        f.Scatter(tier);
+        var input = f.App.Input;
+        var at = f.App.MainCamera!.WorldToScreenPoint(f.Generator.array_Store[0].Position);
+        input.SetPointer(new Vector2(at.X, at.Y), false);
+        input.SetHeld(false, false, true);
+        input.TurnWheel(8);
+        f.Run(1);
+        input.SetHeld(false, false, false);
+        Press(f);
+        var right = f.App.ScreenWidth - 2f;
+        var y = f.App.ScreenHeight * 0.4f;
+        var camera = f.App.MainCamera!.GameObject;
+        var start = camera.Position;
+        var lowest = start.X;
+        var run = AllocationMeter.Measure($"tier {tier} zoomed, a piece held at the view's edges, {Frames} frames", f, Frames, i =>
+        {
+            input.SetPointer(new Vector2(i / 150 % 2 == 0 ? 2f : right, y), true);
+            lowest = MathF.Min(lowest, camera.Position.X);
+        }, windows: windows);
+        if (f.App.MainCamera.Zoom < 2f || lowest >= start.X || camera.Position.X <= lowest) throw new InvalidOperationException("The zoomed view did not scroll both ways.");
+        return run;
+    }
+
     /// <summary>Presses the first loose piece; a scenario that picks up nothing would measure nothing.</summary>
     public static void Press(GameFixture f)
     {

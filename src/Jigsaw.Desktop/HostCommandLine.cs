@@ -125,9 +125,14 @@ public static class HostCommandLine
             Description = "Smooth the edges of every triangle with 4x multisampling (off by default: the game's shaders smooth their own edges, and multisampling slows software OpenGL down).",
         };
 
+        var noLayerCache = new Option<bool>("--no-layer-cache")
+        {
+            Description = "Draw the whole world anew every frame instead of keeping what stands still (the table, the board, pieces at rest) drawn until it changes (for comparing; --msaa implies it).",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, zoom, stats, uncapped, msaa,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, zoom, stats, uncapped, msaa, noLayerCache,
         };
         root.Validators.Add(r =>
         {
@@ -152,6 +157,7 @@ public static class HostCommandLine
             StatsFrom = parsed.GetResult(stats) is null ? null : parsed.GetValue(stats) ?? HostOptions.DefaultStatsFrom,
             Uncapped = parsed.GetValue(uncapped),
             Msaa = parsed.GetValue(msaa),
+            LayerCache = !parsed.GetValue(noLayerCache),
         }));
         return root;
     }

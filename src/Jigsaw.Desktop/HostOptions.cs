@@ -51,6 +51,10 @@ public sealed record HostOptions
     /// <summary>4x multisampling of the window (the shaders already smooth their own edges).</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>The still layers of the world kept drawn in a texture until they change (off with
+    /// --no-layer-cache, and under --msaa: the texture is not multisampled).</summary>
+    public bool LayerCache { get; init; } = true;
+
     /// <summary>The player's own pictures live here: $XDG_DATA_HOME/jigsaw, else ~/.local/share/jigsaw.</summary>
     public required string DataDirectory { get; init; }
 

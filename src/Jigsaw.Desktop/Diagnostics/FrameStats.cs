@@ -28,6 +28,7 @@ public sealed class FrameStats
     private readonly long[] ticks;
     private readonly int[] drawCalls;
     private readonly bool[] redrawn;
+    private readonly bool[] layersDrawn;
     private readonly long[] frameStart;
     private int frames;
     private int recorded;
@@ -40,6 +41,7 @@ public sealed class FrameStats
         ticks = new long[Capacity * Phases];
         drawCalls = new int[Capacity];
         redrawn = new bool[Capacity];
+        layersDrawn = new bool[Capacity];
         frameStart = new long[Capacity + 1];
     }
 
@@ -65,12 +67,19 @@ public sealed class FrameStats
         phaseStart = now;
     }
 
-    public void EndFrame(int calls, bool drawn)
+    /// <summary>Set by a host that keeps the still layers drawn: the report says how often they were drawn again.</summary>
+    public bool KeepsLayers { get; init; }
+
+    /// <param name="calls">The frame's draw calls.</param>
+    /// <param name="drawn">Whether the frame was drawn at all (not left on screen).</param>
+    /// <param name="layers">Whether the kept layers were drawn again in it.</param>
+    public void EndFrame(int calls, bool drawn, bool layers = false)
     {
         if (Recording)
         {
             drawCalls[recorded] = calls;
             redrawn[recorded] = drawn;
+            layersDrawn[recorded] = layers;
             recorded++;
             frameStart[recorded] = Stopwatch.GetTimestamp();
         }
@@ -117,6 +126,13 @@ public sealed class FrameStats
         for (var i = 0; i < recorded; i++) values[i] = drawCalls[i];
         Array.Sort(values, 0, recorded);
         s.Append(c, $"draw calls per frame: min {values[0]:F0}, median {Percentile(values, 0.5):F0}, max {values[^1]:F0}");
+        if (KeepsLayers)
+        {
+            var layers = 0;
+            for (var i = 0; i < recorded; i++) layers += layersDrawn[i] ? 1 : 0;
+            s.AppendLine();
+            s.Append(c, $"kept layers drawn again in {layers} of the {drawn} frames drawn");
+        }
         return s.ToString();
     }
 

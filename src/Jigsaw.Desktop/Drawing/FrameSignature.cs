@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Jigsaw.Desktop.Drawing;
 
 /// <summary>
-/// Everything a drawn frame's pixels depend on: the window size, the clear colour, the camera, every
+/// Everything a drawn frame's pixels depend on: the window size, the clear colour, the camera's view, every
 /// world vertex and batch look (shader, tint, floats, textures and their versions) and every UI
 /// command. <see cref="SameAsLast"/> says whether a frame would come out exactly like the last one
 /// drawn, so the host can leave the picture on screen instead of drawing it again. Buffers are kept
@@ -11,8 +11,8 @@ namespace Jigsaw.Desktop.Drawing;
 /// </summary>
 public sealed class FrameSignature
 {
-    private readonly Values current = new();
-    private readonly Values last = new();
+    private readonly SignatureValues current = new();
+    private readonly SignatureValues last = new();
     private float[] positions = [];
     private float[] texCoords = [];
     private float[] texCoords2 = [];
@@ -32,10 +32,11 @@ public sealed class FrameSignature
         current.Add(background);
         if (camera != null)
         {
-            var at = camera.GameObject.Position;
-            current.Add(at.X);
-            current.Add(at.Y);
-            current.Add(camera.ViewHalfHeight);
+            var view = WorldView.Of(camera);
+            current.Add(view.Left);
+            current.Add(view.Right);
+            current.Add(view.Bottom);
+            current.Add(view.Top);
         }
         if (world != null) AddWorld(world);
         AddUi(ui);
@@ -52,19 +53,7 @@ public sealed class FrameSignature
     {
         var batches = world.Batches;
         current.Add(batches.Count);
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var b = batches[i];
-            var m = b.Material;
-            current.Add(b.FirstQuad);
-            current.Add(b.QuadCount);
-            current.Add(m);
-            current.Add(m.Shader);
-            current.Add(m.Color);
-            current.Add(m.MainTexture);
-            foreach (var sampler in b.Inputs.Samplers) current.Add(m.GetTexture(sampler));
-            foreach (var name in b.Inputs.Floats) current.Add(m.GetFloat(name));
-        }
+        for (var i = 0; i < batches.Count; i++) current.AddBatch(batches[i]);
     }
 
     private void AddUi(UiDrawList ui)
@@ -117,76 +106,5 @@ public sealed class FrameSignature
     {
         if (into.Length < from.Length) into = new T[Math.Max(from.Length, into.Length * 2)];
         from.CopyTo(into);
-    }
-
-    /// <summary>A frame's values in order: numbers as their bits, objects by reference.</summary>
-    private sealed class Values
-    {
-        private int[] numbers = new int[256];
-        private object?[] objects = new object?[64];
-        private int numberCount;
-        private int objectCount;
-
-        public void Clear()
-        {
-            Array.Clear(objects, 0, objectCount);
-            numberCount = 0;
-            objectCount = 0;
-        }
-
-        public void Add(int value)
-        {
-            if (numberCount == numbers.Length) Array.Resize(ref numbers, numbers.Length * 2);
-            numbers[numberCount++] = value;
-        }
-
-        public void Add(float value) => Add(BitConverter.SingleToInt32Bits(value));
-
-        public void Add(Color c)
-        {
-            Add(c.R);
-            Add(c.G);
-            Add(c.B);
-            Add(c.A);
-        }
-
-        /// <summary>A texture counts with its version and wrap mode, so a repainted texture differs.</summary>
-        public void Add(Texture? texture)
-        {
-            AddObject(texture);
-            if (texture == null) return;
-            Add(texture.Version);
-            Add(texture.Repeat ? 1 : 0);
-        }
-
-        public void Add(object? value) => AddObject(value);
-
-        private void AddObject(object? value)
-        {
-            if (objectCount == objects.Length) Array.Resize(ref objects, objects.Length * 2);
-            objects[objectCount++] = value;
-        }
-
-        public bool SameAs(Values other)
-        {
-            if (numberCount != other.numberCount || objectCount != other.objectCount) return false;
-            if (!numbers.AsSpan(0, numberCount).SequenceEqual(other.numbers.AsSpan(0, numberCount))) return false;
-            for (var i = 0; i < objectCount; i++)
-            {
-                if (!ReferenceEquals(objects[i], other.objects[i])) return false;
-            }
-            return true;
-        }
-
-        public void CopyFrom(Values other)
-        {
-            Clear();
-            if (numbers.Length < other.numberCount) numbers = new int[other.numbers.Length];
-            if (objects.Length < other.objectCount) objects = new object?[other.objects.Length];
-            other.numbers.AsSpan(0, other.numberCount).CopyTo(numbers);
-            other.objects.AsSpan(0, other.objectCount).CopyTo(objects);
-            numberCount = other.numberCount;
-            objectCount = other.objectCount;
-        }
     }
 }

@@ -1,11 +1,14 @@
 using Jigsaw.Desktop.Drawing;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Jigsaw.Desktop.Window;
 
 /// <summary>
 /// A dynamic GPU mesh for up to <see cref="Capacity"/> quads: positions, two texture-coordinate sets
-/// and byte colours, rewritten every frame; the index buffer is fixed (two triangles a quad).
+/// and byte colours; the index buffer is fixed (two triangles a quad). The mesh keeps a copy of
+/// what its buffers hold, and a fill sends only the stretch that differs from it: one dragged piece
+/// costs the GPU its own vertices, not the whole layer's.
 /// </summary>
 public sealed unsafe class QuadMesh : IDisposable
 {
@@ -45,19 +48,30 @@ public sealed unsafe class QuadMesh : IDisposable
 
     public int Capacity { get; }
 
-    /// <summary>Writes quads [first, first + count) of the draw list into the mesh's buffers.</summary>
+    /// <summary>Brings the mesh's first <paramref name="count"/> quads up to quads [first, first + count)
+    /// of the draw list, sending the GPU only what changed.</summary>
     public void Fill(WorldDrawList list, int first, int count)
     {
         const int v = WorldDrawList.VerticesPerQuad;
-        fixed (float* p = list.Positions.Slice(first * v * 3, count * v * 3))
-        fixed (float* t = list.TexCoords.Slice(first * v * 2, count * v * 2))
-        fixed (float* t2 = list.TexCoords2.Slice(first * v * 2, count * v * 2))
-        fixed (byte* c = list.Colors.Slice(first * v * 4, count * v * 4))
+        var vertices = count * v;
+        Update(0, MemoryMarshal.Cast<float, int>(list.Positions.Slice(first * v * 3, vertices * 3)), new Span<int>(mesh.Vertices, vertices * 3));
+        Update(1, MemoryMarshal.Cast<float, int>(list.TexCoords.Slice(first * v * 2, vertices * 2)), new Span<int>(mesh.TexCoords, vertices * 2));
+        Update(3, list.Colors.Slice(first * v * 4, vertices * 4), new Span<byte>(mesh.Colors, vertices * 4));
+        Update(5, MemoryMarshal.Cast<float, int>(list.TexCoords2.Slice(first * v * 2, vertices * 2)), new Span<int>(mesh.TexCoords2, vertices * 2));
+    }
+
+    /// <summary>Copies the stretch of <paramref name="from"/> that differs from <paramref name="kept"/>
+    /// (floats compared by their bits) into it and into the GPU buffer.</summary>
+    private void Update<T>(int buffer, ReadOnlySpan<T> from, Span<T> kept) where T : unmanaged, IEquatable<T>
+    {
+        var start = from.CommonPrefixLength(kept);
+        if (start == from.Length) return;
+        var end = from.Length;
+        while (end > start && from[end - 1].Equals(kept[end - 1])) end--;
+        from[start..end].CopyTo(kept[start..]);
+        fixed (T* changed = kept[start..end])
         {
-            Raylib.UpdateMeshBuffer(mesh, 0, p, count * v * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 1, t, count * v * 2 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(mesh, 3, c, count * v * 4, 0);
-            Raylib.UpdateMeshBuffer(mesh, 5, t2, count * v * 2 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(mesh, buffer, changed, (end - start) * sizeof(T), start * sizeof(T));
         }
     }
 

@@ -33,6 +33,8 @@ public sealed class WindowHost : IDisposable
     private readonly ShaderLibrary shaders;
     private readonly FontCache fonts;
     private readonly WorldPainter worldPainter;
+    private readonly LayerCache? layerCache;
+    private readonly LayerCacheCheck cacheCheck = new();
     private readonly UiPainter uiPainter;
     private readonly RaylibSoundOutput? sound;
     private readonly AudioDirector? audio;
@@ -55,6 +57,8 @@ public sealed class WindowHost : IDisposable
         fonts = new FontCache(AssetPaths.Font);
         world = new WorldDrawList(name => shaders.Get(name).Inputs);
         worldPainter = new WorldPainter(shaders, textures);
+        // A render texture has no multisampling: with --msaa every layer is drawn on the screen.
+        if (options.LayerCache && !options.Msaa) layerCache = new LayerCache(shaders, textures);
         uiPainter = new UiPainter(sources, textures, fonts);
         prefetch = new TexturePrefetch(textures);
         warmUp = new SplashWarmUp(sources, shaders, textures, fonts, uiPainter, session.Content, Rehearse(session, sources.Folder), session.App);
@@ -142,7 +146,7 @@ public sealed class WindowHost : IDisposable
         warmUp.BeforeFirstFrame();
         var meter = new AllocationMeter();
         var focused = true;
-        var stats = options.StatsFrom is { } from ? new FrameStats(from) : null;
+        var stats = options.StatsFrom is { } from ? new FrameStats(from) { KeepsLayers = layerCache != null } : null;
         using var beacon = FrameBeacon.FromEnvironment(app.Log.Write);
         try
         {
@@ -151,7 +155,7 @@ public sealed class WindowHost : IDisposable
                 stats?.BeginFrame();
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
-                ReadInput(app);
+                ReadInput(app, cacheCheck);
                 focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
@@ -162,9 +166,9 @@ public sealed class WindowHost : IDisposable
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 var capture = last ? options.ScreenshotPath : null;
-                var (calls, drawn) = Paint(app, capture, stats);
+                var (calls, drawn, layers) = Paint(app, capture, stats);
                 captured |= capture != null;
-                stats?.EndFrame(calls, drawn);
+                stats?.EndFrame(calls, drawn, layers);
                 meter.FrameDone();
                 beacon.FrameDone(frames, app.Clock.Nanos);
                 if (last) break;
@@ -195,7 +199,7 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>The mouse is the pointer, in render pixels with the origin at the bottom-left.</summary>
-    private static void ReadInput(App app)
+    private static void ReadInput(App app, LayerCacheCheck check)
     {
         var mouse = Raylib.GetMousePosition();
         var sw = Raylib.GetScreenWidth();
@@ -222,6 +226,7 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Home: app.Input.PressKey(Key.Home); break;
                 case KeyboardKey.End: app.Input.PressKey(Key.End); break;
                 case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+                case KeyboardKey.F9: check.Request(); break;
             }
         }
     }
@@ -240,7 +245,7 @@ public sealed class WindowHost : IDisposable
     /// out its time). Every <see cref="RedrawEvery"/> frames it is drawn anyway, so a window the
     /// system lost the picture of is soon whole again. Returns the draw calls and whether it drew.
     /// </summary>
-    private (int Calls, bool Drawn) Paint(App app, string? screenshot, FrameStats? stats)
+    private (int Calls, bool Drawn, bool LayersDrawn) Paint(App app, string? screenshot, FrameStats? stats)
     {
         var camera = app.MainCamera;
         if (camera != null) world.Build(app);
@@ -249,7 +254,8 @@ public sealed class WindowHost : IDisposable
         var unchanged = signature.SameAsLast(app.ScreenWidth, app.ScreenHeight, background, camera, camera != null ? world : null, ui);
         stats?.EndPhase(FramePhase.DrawLists);
 
-        if (unchanged && screenshot == null && framesSinceDrawn < RedrawEvery)
+        var check = cacheCheck.Requested;
+        if (unchanged && screenshot == null && !check && framesSinceDrawn < RedrawEvery)
         {
             framesSinceDrawn++;
             stats?.EndPhase(FramePhase.Submit);
@@ -257,20 +263,52 @@ public sealed class WindowHost : IDisposable
             WaitOutTheFrame();
             textures.EndFrame();
             stats?.EndPhase(FramePhase.Present);
-            return (0, false);
+            return (0, false, false);
         }
         framesSinceDrawn = 0;
 
+        var calls = 0;
+        var layers = false;
+        if (layerCache != null && camera != null)
+        {
+            calls += layerCache.Update(world, camera, background, app.ScreenWidth, app.ScreenHeight);
+            layers = layerCache.FramesSinceDrawn == 0 && layerCache.KeptQuads > 0;
+        }
+        var cached = layerCache != null && camera != null && layerCache.KeptQuads > 0;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ColorBytes.From(background));
-        var calls = camera != null ? worldPainter.Draw(world, camera) : 0;
-        calls += uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
+        calls += DrawFrame(app, camera, background, cached);
         if (screenshot != null) SaveScreenshot(app, screenshot);
+        if (check)
+        {
+            var (cachedShot, fullShot) = cacheCheck.Next();
+            SaveScreenshot(app, cachedShot);
+            DrawFrame(app, camera, background, useCache: false);
+            SaveScreenshot(app, fullShot);
+            app.Log.Write(cacheCheck.Line(cached ? layerCache!.KeptQuads : 0, world.QuadCount, cached ? layerCache!.FramesSinceDrawn : 0));
+        }
         stats?.EndPhase(FramePhase.Submit);
         Raylib.EndDrawing();
         textures.EndFrame();
         stats?.EndPhase(FramePhase.Present);
-        return (calls, true);
+        return (calls, true, layers);
+    }
+
+    /// <summary>The world (its still layers copied from the cache, or every layer drawn) and the UI
+    /// over it; returns the draw calls.</summary>
+    private int DrawFrame(App app, Engine.Rendering.Camera? camera, Engine.Rendering.Color background, bool useCache)
+    {
+        var calls = 0;
+        Raylib.ClearBackground(ColorBytes.From(background));
+        if (useCache)
+        {
+            layerCache!.DrawOnScreen();
+            calls = 1 + worldPainter.Draw(world, camera!, layerCache.KeptQuads, world.QuadCount);
+        }
+        else if (camera != null)
+        {
+            calls = worldPainter.Draw(world, camera);
+        }
+        return calls + uiPainter.Draw(ui, app.ScreenWidth, app.ScreenHeight);
     }
 
     /// <summary>A frame not drawn has no swap to pace it: sleep to the frame rate's next tick.</summary>
@@ -306,6 +344,7 @@ public sealed class WindowHost : IDisposable
         sound?.Dispose();
         warmUp.Dispose();
         uiPainter.Dispose();
+        layerCache?.Dispose();
         worldPainter.Dispose();
         fonts.Dispose();
         shaders.Dispose();

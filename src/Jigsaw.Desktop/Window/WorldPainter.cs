@@ -5,26 +5,29 @@ using Raylib_cs;
 namespace Jigsaw.Desktop.Window;
 
 /// <summary>
-/// Draws the world part of a frame through the main camera: an orthographic view centred on the
-/// camera, half its height <see cref="Camera.ViewHalfHeight"/>, x to the right and y up. One draw
-/// call per batch (more only for batches past a mesh's size).
+/// Draws the world part of a frame through the main camera: an orthographic view of its
+/// <see cref="WorldView"/>, x to the right and y up. One draw call per batch (more only for batches
+/// past a mesh's size). Each painter keeps its own meshes, so one that draws the same batches every
+/// frame sends the GPU only the vertices that moved.
 /// </summary>
 public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textures) : IDisposable
 {
     private readonly List<QuadMesh> meshes = new();
 
-    /// <summary>Draws the list; returns the draw calls it took.</summary>
-    public int Draw(WorldDrawList list, Camera camera)
+    /// <summary>Draws the whole list; returns the draw calls it took.</summary>
+    public int Draw(WorldDrawList list, Camera camera) => Draw(list, camera, 0, list.QuadCount);
+
+    /// <summary>Draws quads [<paramref name="from"/>, <paramref name="to"/>) of the list, in their
+    /// batches; returns the draw calls it took.</summary>
+    public int Draw(WorldDrawList list, Camera camera, int from, int to)
     {
-        if (list.Batches.Count == 0) return 0;
+        if (to <= from) return 0;
         Rlgl.DrawRenderBatchActive();
-        var c = camera.GameObject.Position;
-        var halfH = camera.ViewHalfHeight;
-        var halfW = halfH * camera.Aspect;
+        var view = WorldView.Of(camera);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(c.X - halfW, c.X + halfW, c.Y - halfH, c.Y + halfH, -1, 1);
+        Rlgl.Ortho(view.Left, view.Right, view.Bottom, view.Top, -1, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -36,13 +39,16 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
+            var start = Math.Max(from, batch.FirstQuad);
+            var end = Math.Min(to, batch.FirstQuad + batch.QuadCount);
+            if (end <= start) continue;
             var shader = shaders.Get(batch.Material.Shader);
             Bind(shader, batch.Material);
-            for (var done = 0; done < batch.QuadCount;)
+            for (var done = start; done < end;)
             {
-                var count = Math.Min(batch.QuadCount - done, QuadMesh.MaxQuads);
+                var count = Math.Min(end - done, QuadMesh.MaxQuads);
                 var mesh = MeshFor(meshIndex++, count);
-                mesh.Fill(list, batch.FirstQuad + done, count);
+                mesh.Fill(list, done, count);
                 mesh.Draw(count, shader.Material);
                 done += count;
             }
@@ -56,6 +62,21 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         return meshIndex;
+    }
+
+    /// <summary>Marks the textures of quads [from, to) as still on screen (shown from the layer
+    /// cache, not drawn), so they are not let go of for being unused.</summary>
+    public void Touch(WorldDrawList list, int from, int to)
+    {
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Count && batches[b].FirstQuad < to; b++)
+        {
+            var batch = batches[b];
+            if (batch.FirstQuad + batch.QuadCount <= from) continue;
+            var material = batch.Material;
+            textures.Get(material.MainTexture);
+            foreach (var sampler in batch.Inputs.Samplers) textures.Get(material.GetTexture(sampler));
+        }
     }
 
     private void Bind(LoadedShader shader, Engine.Rendering.Material material)

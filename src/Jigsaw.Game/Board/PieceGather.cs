@@ -56,7 +56,7 @@ public sealed class PieceGather : Component
         if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose, manager)) return false;
         var count = loose.Count;
         Order(loose);
-        GatherLayout.Positions(fit.FitView, count, targets);
+        GatherLayout.Positions(fit.View, count, targets);
         for (var i = 0; i < count; i++)
         {
             if (!order[i].ActiveSelf)

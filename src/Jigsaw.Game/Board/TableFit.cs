@@ -40,10 +40,6 @@ public sealed class TableFit : Component, ICameraFit
         }
     }
 
-    /// <summary>The view the current board is fitted to in this window: the whole table, whatever the
-    /// camera shows now. Scatter and gather places are laid out in it.</summary>
-    public TableView FitView => TableView.Fit(TierTable.Get(Math.Max(BoardTier, 0)), App.ScreenWidth, App.ScreenHeight);
-
     public override void OnCreate()
     {
         generator = Find<PieceGenerator>()!;

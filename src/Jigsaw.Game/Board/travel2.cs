@@ -11,7 +11,7 @@ namespace Jigsaw.Game.Board;
 /// <summary>
 /// Moves a piece along its travel points: from where it was made (point 0) to its scatter position
 /// (point 1). On arrival the collider comes on and dragging opens, or the piece first turns to its
-/// start angle when rotated pieces are on.
+/// start angle when rotated pieces are on (in the first deal; the scatter button turns nothing).
 /// </summary>
 /// <remarks>
 /// The turn is timed as if every turning frame had started its own 0.8 s wait: the first of those
@@ -58,7 +58,8 @@ public sealed class travel2 : Component
             if (currentPosition >= spawnPoints.Length)
             {
                 Land(manager);
-                if (!manager.isRotatePieces) manager.DragGate.Reopen(DragHold.Dealing);
+                // A re-scatter turns nothing, so no turn would give dragging back: the arrival does.
+                if (!manager.isRotatePieces || manager.isRotForScatter) manager.DragGate.Reopen(DragHold.Dealing);
             }
             piece.Position = MoveTowards(piece.Position, spawnPoints[currentPosition]!.Position, moveSpeed * App.Clock.DeltaTime);
         }

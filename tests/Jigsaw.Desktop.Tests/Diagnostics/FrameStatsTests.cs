@@ -4,11 +4,11 @@ namespace Jigsaw.Desktop.Tests.Diagnostics;
 
 public class FrameStatsTests
 {
-    private static void Frame(FrameStats stats, int calls, bool drawn)
+    private static void Frame(FrameStats stats, int calls, bool drawn, bool layers = false)
     {
         stats.BeginFrame();
         foreach (var phase in Enum.GetValues<FramePhase>()) stats.EndPhase(phase);
-        stats.EndFrame(calls, drawn);
+        stats.EndFrame(calls, drawn, layers);
     }
 
     [Fact]
@@ -26,6 +26,18 @@ public class FrameStatsTests
         Assert.Contains("frames 2 to 4 (3 frames, 2 redrawn)", report);
         Assert.Contains("draw calls per frame: min 0, median 7, max 9", report);
         foreach (var row in new[] { "input", "tick", "draw lists", "submit", "present", "whole frame", "slowest frames:" }) Assert.Contains(row, report);
+        Assert.DoesNotContain("kept layers", report);
+    }
+
+    [Fact]
+    public void AHostThatKeepsLayersCountsTheFramesThatDrewThemAgain()
+    {
+        var stats = new FrameStats(skipFrames: 1) { KeepsLayers = true };
+        Frame(stats, 9, drawn: true, layers: true); // left out
+        Frame(stats, 9, drawn: true, layers: true);
+        Frame(stats, 2, drawn: true);
+        Frame(stats, 0, drawn: false);
+        Assert.Contains("kept layers drawn again in 1 of the 2 frames drawn", stats.Report());
     }
 
     [Fact]

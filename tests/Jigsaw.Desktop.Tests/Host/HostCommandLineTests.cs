@@ -23,7 +23,7 @@ public class HostCommandLineTests
     public void ReadsEveryOption()
     {
         var (code, o, _, _) = Parse("--prefs-dir", "/tmp/p", "--log", "-", "--seed", "42", "--frames", "330",
-            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3", "--stats", "40", "--uncapped", "--msaa");
+            "--screenshot", "shot.png", "--fixed-dt", "--autoplay", "--tier", "3", "--zoom", "2.5", "--stats", "40", "--uncapped", "--msaa", "--no-layer-cache");
 
         Assert.Equal(0, code);
         Assert.NotNull(o);
@@ -36,9 +36,11 @@ public class HostCommandLineTests
         Assert.False(o.Headless);
         Assert.True(o.Autoplay);
         Assert.Equal(3, o.Tier);
+        Assert.Equal(2.5f, o.Zoom);
         Assert.Equal(40, o.StatsFrom);
         Assert.True(o.Uncapped);
         Assert.True(o.Msaa);
+        Assert.False(o.LayerCache);
     }
 
     [Theory]
@@ -62,6 +64,7 @@ public class HostCommandLineTests
         Assert.Null(o.LogPath);
         Assert.Null(o.Seed);
         Assert.Equal(0, o.Tier);
+        Assert.True(o.LayerCache);
         Assert.Equal(HostOptions.DefaultPrefsDirectory(), o.PrefsDirectory);
         Assert.Equal(HostOptions.DefaultDataDirectory(), o.DataDirectory);
     }
@@ -93,6 +96,8 @@ public class HostCommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--stats", "-3")]
     [InlineData("--seed", "lots")]
+    [InlineData("--zoom", "0.5")]
+    [InlineData("--zoom", "NaN")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--no-such-option")]
     public void BadInputIsRefusedWithAMessageAndTheGameDoesNotStart(params string[] args)
@@ -109,7 +114,7 @@ public class HostCommandLineTests
         var (code, o, output, _) = Parse("--help");
         Assert.Equal(0, code);
         Assert.Null(o);
-        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier", "--stats", "--uncapped", "--msaa" })
+        foreach (var option in new[] { "--prefs-dir", "--log", "--seed", "--frames", "--screenshot", "--fixed-dt", "--headless", "--autoplay", "--tier", "--zoom", "--stats", "--uncapped", "--msaa", "--no-layer-cache" })
         {
             Assert.Contains(option, output);
         }

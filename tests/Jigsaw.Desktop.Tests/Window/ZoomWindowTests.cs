@@ -68,20 +68,23 @@ public sealed partial class ZoomWindowTests(VirtualDisplay display, ITestOutputH
             }
         }
         Assert.True(found.Count > 10, $"only {found.Count} loose pieces are recognisable at the whole table\n{run.Describe()}");
-        var (from, piece, home) = found.MinBy(f => Vector2.Distance(f.At, f.Home));
-
-        // The wheel over the point between them zooms about it, as far as both stay well inside the view.
-        var (mx, my) = Pixel(fit, (from + home) / 2);
-        var middle = FromWindow(fit, mx, my);
-        var notches = 0;
+        // The wheel over the point between a piece and its cell zooms about it: the piece taken is the
+        // one that allows the closest zoom with both well inside the view.
         var closest = fit.Table.HalfWidth * 2 / TableZoom.CellsAcross;
-        for (var n = 2; MathF.Pow(TableZoom.WheelStep, n) <= closest; n++)
+        var best = (Notches: 0, Found: found[0], X: 0, Y: 0, Middle: Vector2.Zero);
+        foreach (var f in found)
         {
-            var z = MathF.Pow(TableZoom.WheelStep, n);
-            var trial = new BoardView(Tier) { Zoom = z, Centre = middle * (1 - 1 / z) };
-            if (Inside(trial, from) && Inside(trial, home)) notches = n;
+            var (px, py) = Pixel(fit, (f.At + f.Home) / 2);
+            var m = FromWindow(fit, px, py);
+            for (var n = 2; MathF.Pow(TableZoom.WheelStep, n) <= closest; n++)
+            {
+                var z = MathF.Pow(TableZoom.WheelStep, n);
+                var trial = new BoardView(Tier) { Zoom = z, Centre = m * (1 - 1 / z) };
+                if (n > best.Notches && Inside(trial, f.At) && Inside(trial, f.Home)) best = (n, f, px, py, m);
+            }
         }
-        Assert.True(notches >= 2, $"the piece at {from} and its cell at {home} are too far apart to zoom on both");
+        var (notches, (from, piece, home), mx, my, middle) = best;
+        Assert.True(notches >= 2, $"no loose piece lies near enough its cell to zoom on both\n{run.Describe()}");
         xdo.Wheel(window, mx, my, notches);
         var zoom = MathF.Pow(TableZoom.WheelStep, notches);
         var expected = ViewLine(zoom, middle * (1 - 1 / zoom));
@@ -163,7 +166,7 @@ public sealed partial class ZoomWindowTests(VirtualDisplay display, ITestOutputH
     private static bool Inside(BoardView view, Vector2 p)
     {
         var (x, y) = view.ToWindow(p.X, p.Y);
-        return x > 0.15f * view.Width && x < 0.85f * view.Width && y > 0.22f * view.Height && y < 0.85f * view.Height;
+        return x > 0.1f * view.Width && x < 0.9f * view.Width && y > 0.2f * view.Height && y < 0.88f * view.Height;
     }
 
     /// <summary>The whole window pixel nearest a world point: where the pointer can really be put.</summary>

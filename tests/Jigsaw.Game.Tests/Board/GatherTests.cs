@@ -156,6 +156,28 @@ public class GatherTests
     }
 
     [Fact]
+    public void AZoomedInViewGathersOntoTheWholeTableAsTheFittedViewDoes()
+    {
+        var h = Board(tier: 6, rotated: false);
+        var zoom = h.App.Current.Find<TableZoom>()!;
+        zoom.ZoomAbout(new Vector2(h.App.ScreenWidth * 0.3f, h.App.ScreenHeight * 0.6f), 3f);
+        h.Run(2);
+        Assert.True(zoom.Zoomed);
+        PressGather(h);
+        h.RunFor(PieceGather.SlideSeconds + 0.5f);
+        var zoomed = h.Generator.array_Store.Select(p => Flat(p.Position)).ToList();
+        var whole = TableView.Fit(TierTable.Get(6), h.App.ScreenWidth, h.App.ScreenHeight);
+        var expected = new List<Vector2>();
+        GatherLayout.Positions(whole, zoomed.Count, expected);
+        Assert.All(zoomed, p => Assert.Contains(expected, e => Vector2.Distance(e, p) < 1e-3f));
+        Assert.Equal(zoomed.Count, zoomed.Distinct().Count());
+
+        zoom.ShowWhole();
+        h.RunFor(0.5f);
+        Assert.Equal(zoomed, h.Generator.array_Store.Select(p => Flat(p.Position)));
+    }
+
+    [Fact]
     public void APressWhileThePiecesAreDealtOrPlayIsPausedMovesNothing()
     {
         var h = GameHarness.Start(Stored.Returning(), 5);
@@ -201,11 +223,13 @@ public class GatherTests
     }
 
     [Fact]
-    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeGathered()
+    public void TurnedPiecesDealtAgainByTheScatterButtonCanBeDraggedAndGathered()
     {
         var h = Board(tier: 2, rotated: true);
+        // Long after the deal's turns have settled, so that nothing of them is left to open the gate.
+        h.RunFor(3f);
         h.Manager.ScatterBtn();
-        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), what: "the re-scatter to end");
+        h.RunUntil(() => h.Manager.ismyDrag && h.Generator.array_Store.All(p => !p.GetComponent<travel2>()!.isFirst), limitSeconds: 10f, what: "the re-scatter to end and dragging to open");
         h.RunFor(1f);
         PressGather(h);
         Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);

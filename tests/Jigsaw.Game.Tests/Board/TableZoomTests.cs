@@ -245,6 +245,31 @@ public class TableZoomTests
         Assert.Equal(TableZoom.ZoomLine + "1.000 at (0.000, 0.000)", h.Log.Lines.Last(l => l.StartsWith(TableZoom.ZoomLine, StringComparison.Ordinal)));
     }
 
+    /// <summary>A new window size keeps the zoom (within the closest the new window allows) and the
+    /// view on the new table.</summary>
+    [Theory]
+    [InlineData(600, 700)]
+    [InlineData(1920, 600)]
+    public void AResizedWindowKeepsTheZoomAndTheViewOnTheTable(int width, int height)
+    {
+        var h = Scattered(tier: Tier, rotation: 2);
+        Wheel(h, Below(h, 0.95f, 0.9f), 4);
+        var zoom = Cam(h).Zoom;
+        h.App.ScreenWidth = width;
+        h.App.ScreenHeight = height;
+        h.Run(3);
+        var cam = Cam(h);
+        Assert.Equal(MathF.Min(zoom, Zoom(h).MaxZoom), cam.Zoom, 4);
+        var whole = Whole(h);
+        var c = cam.GameObject.Position;
+        var hh = cam.ViewHalfHeight;
+        var hw = hh * cam.Aspect;
+        Assert.InRange(c.X + hw, -whole.HalfWidth, whole.HalfWidth + Tolerance);
+        Assert.InRange(c.X - hw, -whole.HalfWidth - Tolerance, whole.HalfWidth);
+        Assert.InRange(c.Y - hh, -whole.HalfHeight - Tolerance, whole.Top);
+        Assert.InRange(c.Y + hh - whole.BarHeight / cam.Zoom, -whole.HalfHeight, whole.Top + Tolerance);
+    }
+
     [Fact]
     public void TheWheelOverAPieceTurnsItWhenPiecesTurnAndZoomsWithControlOrWithTurningOff()
     {

@@ -25,6 +25,13 @@ public class SteadyPlayAllocationTests
     }
 
     [Fact]
+    public void ScrollingAZoomedViewWithAHeldPieceAllocatesNothingButTheTimeText()
+    {
+        var run = AllocationScenarios.ZoomedEdgeScroll(windows: Windows);
+        Assert.True(run.Bytes == 0, run.ToString());
+    }
+
+    [Fact]
     public void ADragAllocatesNothingButTheTimeTextOnceASecond()
     {
         var run = AllocationScenarios.Drag(windows: Windows);

@@ -78,7 +78,9 @@ public sealed class Monkey
             case < 79: DragTo(RandomPoint()); break;
             case < 85: Release(); break;
             case < 90: Key(); break;
-            case < 99: Idle(random.Range(1, 40)); break;
+            case < 94: Idle(random.Range(1, 40)); break;
+            case < 97: Wheel(); break;
+            case < 99: Pan(); break;
             default: Restart(); break;
         }
     }
@@ -199,9 +201,51 @@ public sealed class Monkey
 
     private void Key()
     {
-        var key = random.Range(0, 3) switch { 0 => Engine.Input.Key.Back, 1 => Engine.Input.Key.E, _ => Engine.Input.Key.Q };
+        var key = random.Range(0, 5) switch
+        {
+            0 => Engine.Input.Key.Back,
+            1 => Engine.Input.Key.E,
+            2 => Engine.Input.Key.Q,
+            3 => Engine.Input.Key.Home,
+            _ => Engine.Input.Key.End,
+        };
         Note("key " + key);
         h.App.Input.PressKey(key);
+        Frame();
+    }
+
+    /// <summary>A few notches of the wheel either way, somewhere, sometimes with Control held.</summary>
+    private void Wheel()
+    {
+        var at = RandomPoint();
+        var notches = random.Range(-4, 7);
+        var control = random.Range(0, 3) == 0;
+        Note($"wheel {notches} at ({at.X:F0}, {at.Y:F0}){(control ? " with Control" : "")}");
+        SetPointer(at, held);
+        h.App.Input.SetHeld(false, false, control);
+        h.App.Input.TurnWheel(notches);
+        Frame();
+        h.App.Input.SetHeld(false, false, false);
+    }
+
+    /// <summary>A drag with the right or the middle button from somewhere to somewhere.</summary>
+    private void Pan()
+    {
+        var from = RandomPoint();
+        var to = RandomPoint();
+        var right = random.Range(0, 2) == 0;
+        Note($"{(right ? "right" : "middle")} drag ({from.X:F0}, {from.Y:F0}) to ({to.X:F0}, {to.Y:F0})");
+        SetPointer(from, held);
+        h.App.Input.SetHeld(right, !right, false);
+        if (right) h.App.Input.PressAlternate();
+        Frame();
+        var steps = random.Range(1, 6);
+        for (var i = 1; i <= steps; i++)
+        {
+            SetPointer(Vector2.Lerp(from, to, i / (float)steps), held);
+            Frame();
+        }
+        h.App.Input.SetHeld(false, false, false);
         Frame();
     }
 

@@ -40,7 +40,28 @@ public sealed class MonkeyChecks
         }
     }
 
-    public string? Check(GameHarness h) => Balance(h) ?? Pieces(h) ?? Finite(h) ?? Progress(h);
+    public string? Check(GameHarness h) => Balance(h) ?? Pieces(h) ?? View(h) ?? Finite(h) ?? Progress(h);
+
+    /// <summary>The zoom stays between the whole table and its closest, and the view on the table.</summary>
+    private static string? View(GameHarness h)
+    {
+        var camera = h.App.MainCamera;
+        var zoom = h.App.Current.Find<TableZoom>();
+        if (camera == null || zoom == null) return null;
+        var z = camera.Zoom;
+        if (!(z >= 1f) || z > zoom.MaxZoom + 1e-3f) return $"the zoom {z} lies outside 1 to {zoom.MaxZoom}";
+        var whole = h.App.Current.Find<TableFit>()!.View;
+        var c = camera.GameObject.Position;
+        var hh = camera.ViewHalfHeight;
+        var hw = hh * camera.Aspect;
+        const float slack = 1e-3f;
+        if (c.X - hw < -whole.HalfWidth - slack || c.X + hw > whole.HalfWidth + slack ||
+            c.Y - hh < -whole.HalfHeight - slack || c.Y + hh - whole.BarHeight / z > whole.Top + slack)
+        {
+            return $"the view at ({c.X:F3}, {c.Y:F3}), zoomed {z:F3}, reaches off the table";
+        }
+        return null;
+    }
 
     private static string? Balance(GameHarness h)
     {
@@ -76,10 +97,13 @@ public sealed class MonkeyChecks
             if (!isLoose || camera == null) continue;
             var travel = o.GetComponent<travel2>();
             if (travel != null && (travel.isFirst || travel.isRotation)) continue;
-            var v = camera.WorldToViewportPoint(o.Position);
+            // The whole table, as fitted, whatever part of it the zoomed view shows.
+            var halfH = camera.FitHalfHeight;
+            var halfW = halfH * camera.Aspect;
+            var v = new Vector2((o.Position.X + halfW) / (2 * halfW), (o.Position.Y + halfH) / (2 * halfH));
             if (v.X < -ViewSlack || v.X > 1 + ViewSlack || v.Y < -ViewSlack || v.Y > 1 + ViewSlack)
             {
-                return $"loose piece \"{o.Name}\" rests outside the view, at viewport ({v.X:F3}, {v.Y:F3})";
+                return $"loose piece \"{o.Name}\" rests outside the table, at ({v.X:F3}, {v.Y:F3}) of the whole view";
             }
         }
         foreach (var o in loose)

@@ -29,12 +29,14 @@ public sealed unsafe class SplashWarmUp(
     /// <summary>Too small for mipmaps: bilinear, like the icons.</summary>
     private readonly EngineTexture small = new("warm-up, plain", 16, 16);
 
+    /// <summary>Let go of once read, so the rehearsed scene's memory can be reclaimed.</summary>
+    private Task<App?>? rehearsed = rehearsal;
+
     private Queue<Action>? steps;
     private QuadMesh? mesh;
     private bool contentQueued;
-    private bool fontsQueued;
 
-    public bool Done => contentQueued && fontsQueued && steps is { Count: 0 };
+    public bool Done => contentQueued && rehearsed == null && steps is { Count: 0 };
 
     /// <summary>The one step that cannot be split (the driver's first mipmap generation takes about
     /// 100 ms on software OpenGL): done before the first frame, while the window is still empty,
@@ -68,10 +70,10 @@ public sealed unsafe class SplashWarmUp(
                 foreach (var picture in content.Result.Pictures) steps.Enqueue(() => textures.Keep(picture.Thumbnail));
             }
         }
-        if (!fontsQueued && rehearsal.IsCompleted)
+        if (rehearsed is { IsCompleted: true } done)
         {
-            fontsQueued = true;
-            if (rehearsal is { IsCompletedSuccessfully: true, Result: { } scene })
+            rehearsed = null;
+            if (done is { IsCompletedSuccessfully: true, Result: { } scene })
             {
                 foreach (var pixels in TextSizes.Of(scene, app.ScreenWidth, app.ScreenHeight)) steps.Enqueue(() => fonts.Get(pixels));
                 foreach (var texture in WorldTextures(scene)) steps.Enqueue(() => textures.Prefetch(texture, mayUpload: true));

@@ -71,25 +71,14 @@ public sealed class LayerCache(ShaderLibrary shaders, GpuTextures textures) : ID
     /// <summary>Copies the kept quads' box onto the screen (cleared beforehand); one draw call.</summary>
     public void DrawOnScreen()
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        FlatProjection.PushPixels(width, height);
         Rlgl.DisableColorBlend();
         // The texture's rows run bottom-up: the source is flipped.
         var source = new Rectangle(box.X, height - box.Y - box.Height, box.Width, -box.Height);
         Raylib.DrawTexturePro(target.Texture, source, box, Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        FlatProjection.Pop();
     }
 
     /// <summary>The window pixels (top-down, whole pixels) that quads [0, quads) can touch, with a pixel to spare.</summary>

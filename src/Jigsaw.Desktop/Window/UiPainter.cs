@@ -40,14 +40,7 @@ public sealed unsafe class UiPainter : IDisposable
         screenHeight = height;
         calls = 0;
         batchTexture = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        FlatProjection.PushPixels(width, height);
         Raylib.BeginShaderMode(shader);
 
         var commands = list.Commands;
@@ -60,12 +53,7 @@ public sealed unsafe class UiPainter : IDisposable
         // Draw what waits in raylib's batch while this view and shader are set.
         Raylib.EndShaderMode();
 
-        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        FlatProjection.Pop();
         return calls;
     }
 

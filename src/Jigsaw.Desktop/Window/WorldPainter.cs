@@ -22,15 +22,8 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
     public int Draw(WorldDrawList list, Camera camera, int from, int to)
     {
         if (to <= from) return 0;
-        Rlgl.DrawRenderBatchActive();
         var view = WorldView.Of(camera);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(view.Left, view.Right, view.Bottom, view.Top, -1, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
+        FlatProjection.Push(view.Left, view.Right, view.Bottom, view.Top);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
 
@@ -55,12 +48,7 @@ public sealed unsafe class WorldPainter(ShaderLibrary shaders, GpuTextures textu
         }
 
         Rlgl.EnableBackfaceCulling();
-        // rlgl keeps one matrix stack for both modes: pop in the reverse order of the pushes.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
+        FlatProjection.Pop();
         return meshIndex;
     }
 

@@ -15,13 +15,18 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
     /// sees the new state after any frame that was already under way.</summary>
     private const int FramesPerStep = 2;
 
-    /// <summary>The id of the visible window with this exact title, waiting for it to appear.</summary>
+    /// <summary>The id of the visible window with this exact title, waiting for it to appear; given
+    /// the program, only a window of its own (an earlier test's window on the shared display may still
+    /// be closing).</summary>
     public string WaitForWindow(string title, TimeSpan timeout)
     {
+        string[] search = program == null
+            ? ["search", "--onlyvisible", "--name", "^" + title + "$"]
+            : ["search", "--onlyvisible", "--pid", program.Id.ToString(CultureInfo.InvariantCulture), "--name", "^" + title + "$"];
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout)
         {
-            var (code, output) = Run("search", "--onlyvisible", "--name", "^" + title + "$");
+            var (code, output) = Run(search);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (code == 0 && id != null) return id.Trim();
             // A program that has ended will show no window: say so now, with what it said.

@@ -37,24 +37,18 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
     }
 
     /// <summary>A press and release of the left button at a point of the window (pixels from its top-left).</summary>
-    public void Click(string window, float x, float y)
-    {
-        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
-        Settle(100);
-        Check(Run("mousedown", "1"));
-        Settle(100);
-        Check(Run("mouseup", "1"));
-        Settle(0);
-    }
+    public void Click(string window, float x, float y) => Press(window, x, y, "1");
 
     /// <summary>A press and release of the right button at a point of the window.</summary>
-    public void RightClick(string window, float x, float y)
+    public void RightClick(string window, float x, float y) => Press(window, x, y, "3");
+
+    private void Press(string window, float x, float y, string button)
     {
         Check(Run("mousemove", "--window", window, Number(x), Number(y)));
         Settle(100);
-        Check(Run("mousedown", "3"));
+        Check(Run("mousedown", button));
         Settle(100);
-        Check(Run("mouseup", "3"));
+        Check(Run("mouseup", button));
         Settle(0);
     }
 

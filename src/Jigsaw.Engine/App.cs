@@ -57,6 +57,12 @@ public sealed class App
 
     public InputState Input { get; } = new();
 
+    /// <summary>Routes the pointer's presses to what lies under it (the input step).</summary>
+    public PointerRouter Pointer { get; } = new();
+
+    /// <summary>Routes the frame's actions to their receivers (the input step).</summary>
+    public ActionRouter Actions { get; } = new();
+
     public ContactWorld Contacts { get; } = new();
 
     public AudioSettings Audio { get; } = new();

@@ -15,7 +15,7 @@ public sealed class GameLoop
 
     public App App => app;
 
-    public PointerRouter Pointer { get; } = new();
+    public PointerRouter Pointer => app.Pointer;
 
     public void Tick(float seconds) => Tick(Clock.ToNanos(seconds));
 
@@ -26,8 +26,11 @@ public sealed class GameLoop
     /// to the game's thread so far becomes due;</item>
     /// <item>every fixed step that is due (0.02 s each) runs the contact step;</item>
     /// <item>components that have not started yet start (one created in a frame starts in the next);</item>
-    /// <item>input: a key taker (a layer over the screen) takes the keys; UI first, then the
-    /// front-most collider; drag every frame while held; release to the pressed object;</item>
+    /// <item>input: the frame's events are taken from the queue (a release in the frame of its press
+    /// waits for the next); the pointer: a press to the first that takes it of the UI under it, the
+    /// colliders under it front-most first and the backdrop; drag every frame while held; release to
+    /// the object that took the press; then the actions the map makes of keys and pad buttons, to
+    /// the first receiver that takes each, or all keys to a key taker (a layer over the screen);</item>
     /// <item>the actions handed to the game's thread before this frame run, in the order handed; then
     /// every enabled component on a shown object updates, in creation order;</item>
     /// <item>timed routines whose wait is over resume;</item>
@@ -50,8 +53,8 @@ public sealed class GameLoop
         StartPending(app.Current);
         StartPending(app.Kept);
 
-        app.Input.RouteKeys();
-        Pointer.Route(app);
+        app.Pointer.Route(app);
+        app.Actions.Route(app);
 
         app.MainThread.RunDue();
         UpdateAll(app.Current);

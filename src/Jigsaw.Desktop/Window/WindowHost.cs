@@ -11,7 +11,7 @@ using Raylib_cs;
 namespace Jigsaw.Desktop.Window;
 
 /// <summary>
-/// The game in a real window. Each frame: read the mouse and keys, run the engine's frame, hand
+/// The game in a real window. Each frame: read the mouse, keys and gamepad (<see cref="DeviceInput"/>), run the engine's frame, hand
 /// the audio requests to the device, then draw (world, then UI) from the engine's objects.
 /// Quits on the game's request, the window's close button, SIGTERM/SIGINT or after --frames, and
 /// always shuts down the same way: preferences written, every raylib resource released.
@@ -41,6 +41,8 @@ public sealed class WindowHost : IDisposable
     private readonly FrameSignature signature = new();
     private readonly SplashWarmUp warmUp;
     private readonly TexturePrefetch prefetch;
+    private readonly DeviceInput input = new();
+    private readonly Action<KeyboardKey> hostKey;
     private long frameStarted;
     private double frameSeconds;
     private int framesSinceDrawn;
@@ -50,6 +52,7 @@ public sealed class WindowHost : IDisposable
         this.options = options;
         this.session = session;
         this.signals = signals;
+        hostKey = HostKey;
         var log = session.App.Log;
         var sources = new ShaderSources(AssetPaths.Shaders);
         textures = new GpuTextures();
@@ -155,7 +158,7 @@ public sealed class WindowHost : IDisposable
                 stats?.BeginFrame();
                 frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
                 UpdateScreenSize(app);
-                ReadInput(app, cacheCheck);
+                input.Read(app, hostKey);
                 focused = WatchFocus(focused);
                 stats?.EndPhase(FramePhase.Input);
                 loop.Tick(timer.Next());
@@ -198,37 +201,11 @@ public sealed class WindowHost : IDisposable
         app.ScreenHeight = h;
     }
 
-    /// <summary>The mouse is the pointer, in render pixels with the origin at the bottom-left.</summary>
-    private static void ReadInput(App app, LayerCacheCheck check)
+    /// <summary>The keys the host keeps for itself: F11 toggles full screen, F9 checks the kept layer.</summary>
+    private void HostKey(KeyboardKey key)
     {
-        var mouse = Raylib.GetMousePosition();
-        var sw = Raylib.GetScreenWidth();
-        var sh = Raylib.GetScreenHeight();
-        var sx = sw > 0 ? app.ScreenWidth / (float)sw : 1f;
-        var sy = sh > 0 ? app.ScreenHeight / (float)sh : 1f;
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
-        app.Input.SetHeld(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle),
-            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) app.Input.TurnWheel(wheel);
-        if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
-        // Read the queue of presses, not the key state: a press and release that land in the same
-        // event poll never show as "pressed" in the state, but they are still in the queue.
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            switch ((KeyboardKey)key)
-            {
-                case KeyboardKey.Escape: app.Input.PressKey(Key.Back); break;
-                case KeyboardKey.E: app.Input.PressKey(Key.E); break;
-                case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
-                case KeyboardKey.Home: app.Input.PressKey(Key.Home); break;
-                case KeyboardKey.End: app.Input.PressKey(Key.End); break;
-                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
-                case KeyboardKey.F9: check.Request(); break;
-            }
-        }
+        if (key == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+        else if (key == KeyboardKey.F9) cacheCheck.Request();
     }
 
     /// <summary>Coming back to the window, the player may have put pictures in the folder: look again.</summary>
@@ -342,6 +319,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         sound?.Dispose();
+        input.Dispose();
         warmUp.Dispose();
         uiPainter.Dispose();
         layerCache?.Dispose();

@@ -7,20 +7,36 @@ using Engine.Ui;
 namespace Engine.Input;
 
 /// <summary>
-/// Routes the pointer: UI first (a press on a shown UI element does not reach the world), then the
-/// front-most live collider under the pointer in draw order. The object that takes a press keeps the
-/// pointer until release: it gets a drag call every frame while the pointer is held (also without
-/// movement) and the release, wherever the pointer is by then.
+/// Routes the pointer's presses. A press is offered front-most first and the first object that takes
+/// it (one of its components returns true from <see cref="Component.OnPointerDown"/>) ends it: the UI
+/// element under the pointer and then its parents (a shown UI element there keeps the press from the
+/// world even when nothing in it takes it); else the live colliders under the pointer in draw order;
+/// else the <see cref="Backdrop"/>, which gets the presses that hit nothing. The object that takes a
+/// press keeps the pointer until release: it gets a drag call every frame while the pointer is held
+/// (also without movement) and the release, wherever the pointer is by then.
 /// </summary>
 public sealed class PointerRouter
 {
-    private SceneObject? uiPressed;
-    private SceneObject? worldPressed;
+    private readonly List<Hit> hits = new(16);
+    private SceneObject? pressed;
+    private Component? backdropPressed;
+    private bool pressedInWorld;
 
     /// <summary>The UI element under the pointer (for hover feedback).</summary>
     public SceneObject? Hovered { get; private set; }
 
-    public SceneObject? WorldPressed => worldPressed;
+    /// <summary>The object holding the pointer since its press, or null.</summary>
+    public SceneObject? Pressed => pressed;
+
+    /// <summary>The world object (not UI) holding the pointer since its press, or null.</summary>
+    public SceneObject? WorldPressed => pressedInWorld ? pressed : null;
+
+    /// <summary>Gets the presses no UI element and no collider took (the empty space behind every
+    /// object), through the same calls; null: such presses reach nothing.</summary>
+    public Component? Backdrop { get; set; }
+
+    /// <summary>The backdrop took the press the pointer is held since.</summary>
+    public bool BackdropPressed => backdropPressed != null;
 
     internal void Route(App app)
     {
@@ -29,9 +45,9 @@ public sealed class PointerRouter
         UpdateHover(app, p);
 
         if (input.PointerPressed) Press(app, p);
-        else if (input.PointerHeld) Hold(app, p);
+        else if (input.PointerHeld) Hold();
 
-        if (input.PointerReleased) Release(p);
+        if (input.PointerReleased) Release();
     }
 
     private void UpdateHover(App app, Vector2 p)
@@ -48,104 +64,148 @@ public sealed class PointerRouter
         var hit = UiHitTest.FrontMost(app, p.X, p.Y);
         if (hit != null)
         {
-            uiPressed = UiHitTest.Handler(hit);
-            if (uiPressed == null) return;
-            if (uiPressed.GetComponent<UiButton>() is { } button && button.Interactable) button.Pressed = true;
-            if (uiPressed.GetComponent<UiSlider>() is { } slider)
+            for (var o = hit; o != null; o = o.Parent)
             {
-                slider.Dragging = true;
-                DragSlider(slider, p);
+                if (Offer(o)) Take(o, world: false);
+                if (pressed != null) return;
             }
-            SendDown(uiPressed);
             return;
         }
 
-        worldPressed = PickCollider(app, p);
-        if (worldPressed != null) SendDown(worldPressed);
+        CollectColliders(app, p);
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var o = hits[i].Object;
+            if (!Offer(o)) continue;
+            Take(o, world: true);
+            break;
+        }
+        hits.Clear();
+        if (pressed != null) return;
+        if (Backdrop is { IsActiveAndEnabled: true } backdrop && !backdrop.GameObject.IsDestroyed && backdrop.OnPointerDown())
+            backdropPressed = backdrop;
     }
 
-    private void Hold(App app, Vector2 p)
+    private void Take(SceneObject o, bool world)
     {
-        if (uiPressed?.GetComponent<UiSlider>() is { Dragging: true } slider) DragSlider(slider, p);
-        if (worldPressed == null || worldPressed.IsDestroyed) return;
-        var list = worldPressed.Components;
+        pressed = o;
+        pressedInWorld = world;
+    }
+
+    private void Hold()
+    {
+        if (backdropPressed != null)
+        {
+            if (!backdropPressed.GameObject.IsDestroyed) backdropPressed.OnPointerDrag();
+            return;
+        }
+        if (pressed == null || pressed.IsDestroyed) return;
+        var list = pressed.Components;
         for (var i = 0; i < list.Count; i++) list[i].OnPointerDrag();
     }
 
-    private void Release(Vector2 p)
+    private void Release()
     {
-        if (uiPressed != null)
+        if (backdropPressed != null)
         {
-            var target = uiPressed;
-            uiPressed = null;
-            if (target.GetComponent<UiSlider>() is { } slider) slider.Dragging = false;
-            if (target.GetComponent<UiButton>() is { } button)
-            {
-                var over = target.GetComponent<UiRect>()?.ScreenBox.Contains(p.X, p.Y) ?? false;
-                var wasPressed = button.Pressed;
-                button.Pressed = false;
-                if (wasPressed && over && target.ActiveInHierarchy) button.Click();
-            }
-            SendUp(target);
+            var b = backdropPressed;
+            backdropPressed = null;
+            if (!b.GameObject.IsDestroyed) b.OnPointerUp();
         }
-        if (worldPressed != null)
-        {
-            var target = worldPressed;
-            worldPressed = null;
-            if (!target.IsDestroyed) SendUp(target);
-        }
-    }
-
-    private static void DragSlider(UiSlider slider, Vector2 p)
-    {
-        var box = slider.GetComponent<UiRect>()?.ScreenBox;
-        if (box is not { Width: > 0 } b) return;
-        var f = Math.Clamp((p.X - b.X) / b.Width, 0f, 1f);
-        slider.Value = slider.MinValue + f * (slider.MaxValue - slider.MinValue);
-    }
-
-    private static void SendDown(SceneObject o)
-    {
-        var list = o.Components;
-        for (var i = 0; i < list.Count; i++) list[i].OnPointerDown();
-    }
-
-    private static void SendUp(SceneObject o)
-    {
-        var list = o.Components;
+        if (pressed == null) return;
+        var target = pressed;
+        pressed = null;
+        pressedInWorld = false;
+        if (target.IsDestroyed) return;
+        var list = target.Components;
         for (var i = 0; i < list.Count; i++) list[i].OnPointerUp();
+    }
+
+    /// <summary>Every component of the object hears of the press; the object takes it if one took it.</summary>
+    private static bool Offer(SceneObject o)
+    {
+        var taken = false;
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++) taken |= list[i].OnPointerDown();
+        return taken;
     }
 
     /// <summary>The front-most live collider under a screen point: highest layer, then highest order.</summary>
     public static SceneObject? PickCollider(App app, Vector2 screen)
     {
-        var camera = app.MainCamera;
-        if (camera == null) return null;
-        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
-        var point = new Vector2(w.X, w.Y);
+        if (!ToWorld(app, screen, out var point)) return null;
         SceneObject? best = null;
-        var bestLayer = int.MinValue;
-        long bestOrder = long.MinValue;
-        Pick(app.Current, point, ref best, ref bestLayer, ref bestOrder);
-        Pick(app.Kept, point, ref best, ref bestLayer, ref bestOrder);
+        var bestKey = new HitKey(int.MinValue, long.MinValue, -1);
+        Pick(app.Current, point, ref best, ref bestKey, 0);
+        Pick(app.Kept, point, ref best, ref bestKey, app.Current.Components.Count);
         return best;
     }
 
-    private static void Pick(Scene scene, Vector2 point, ref SceneObject? best, ref int bestLayer, ref long bestOrder)
+    private static bool ToWorld(App app, Vector2 screen, out Vector2 point)
+    {
+        point = default;
+        var camera = app.MainCamera;
+        if (camera == null) return false;
+        var w = camera.ScreenToWorldPoint(new Vector3(screen, 0));
+        point = new Vector2(w.X, w.Y);
+        return true;
+    }
+
+    private static void Pick(Scene scene, Vector2 point, ref SceneObject? best, ref HitKey bestKey, int indexBase)
     {
         var list = scene.Components;
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not BoxCollider c || !c.IsLive || !c.ContainsPoint(point)) continue;
-            var renderer = c.GameObject.GetComponent<MeshRenderer>();
-            var layer = renderer == null ? int.MinValue + 1 : renderer.Layer.Rank;
-            var order = renderer?.Order ?? 0;
-            if (layer > bestLayer || (layer == bestLayer && order >= bestOrder))
-            {
-                best = c.GameObject;
-                bestLayer = layer;
-                bestOrder = order;
-            }
+            var key = KeyOf(c, indexBase + i);
+            if (!key.Before(bestKey)) continue;
+            best = c.GameObject;
+            bestKey = key;
         }
+    }
+
+    /// <summary>Every live collider under the point, front-most first (the order of <see cref="PickCollider"/>).</summary>
+    private void CollectColliders(App app, Vector2 screen)
+    {
+        hits.Clear();
+        if (!ToWorld(app, screen, out var point)) return;
+        Collect(app.Current, point, 0);
+        Collect(app.Kept, point, app.Current.Components.Count);
+        // A stable insertion sort: only a few colliders lie under one point.
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            var j = i - 1;
+            while (j >= 0 && h.Key.Before(hits[j].Key))
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
+    }
+
+    private void Collect(Scene scene, Vector2 point, int indexBase)
+    {
+        var list = scene.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is BoxCollider c && c.IsLive && c.ContainsPoint(point)) hits.Add(new Hit(c.GameObject, KeyOf(c, indexBase + i)));
+        }
+    }
+
+    private static HitKey KeyOf(BoxCollider c, int index)
+    {
+        var renderer = c.GameObject.GetComponent<MeshRenderer>();
+        return new HitKey(renderer == null ? int.MinValue + 1 : renderer.Layer.Rank, renderer?.Order ?? 0, index);
+    }
+
+    private readonly record struct Hit(SceneObject Object, HitKey Key);
+
+    /// <summary>Draw order of a collider: layer, then order within it, then the later component.</summary>
+    private readonly record struct HitKey(int Layer, long Order, int Index)
+    {
+        public bool Before(HitKey other) =>
+            Layer != other.Layer ? Layer > other.Layer : Order != other.Order ? Order > other.Order : Index > other.Index;
     }
 }

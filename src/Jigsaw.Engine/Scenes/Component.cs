@@ -52,7 +52,10 @@ public abstract class Component
 
     public virtual void OnDestroy() { }
 
-    public virtual void OnPointerDown() { }
+    /// <summary>A press reached this component's object (see the pointer router for the order in
+    /// which objects are offered it). Return true to take it: the object then gets the drag and the
+    /// release, and nothing behind it hears of the press. Every component of the object is told.</summary>
+    public virtual bool OnPointerDown() => false;
 
     public virtual void OnPointerDrag() { }
 
@@ -62,8 +65,8 @@ public abstract class Component
 
     public virtual void OnContactExit(BoxCollider other) { }
 
-    /// <summary>True for components that take pointer events (the input step routes presses only to
-    /// objects that carry one).</summary>
+    /// <summary>True for components that take presses on a UI element: the element's nearest object
+    /// carrying one is the element hover feedback is for.</summary>
     public virtual bool HandlesPointer => false;
 
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.

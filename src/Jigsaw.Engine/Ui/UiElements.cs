@@ -40,9 +40,27 @@ public sealed class UiText : Component
 }
 
 /// <summary>A button: a press and a release over it call <see cref="OnClick"/>. The host shows
-/// hover and pressed feedback from <see cref="Hovered"/> and <see cref="Pressed"/>.</summary>
+/// hover and pressed feedback from <see cref="Hovered"/> and <see cref="Pressed"/>. It takes every
+/// press on it, also while it cannot be clicked.</summary>
 public sealed class UiButton : Component
 {
+    public override bool HandlesPointer => true;
+
+    public override bool OnPointerDown()
+    {
+        if (Interactable) Pressed = true;
+        return true;
+    }
+
+    public override void OnPointerUp()
+    {
+        var p = App.Input.PointerPosition;
+        var over = GetComponent<UiRect>()?.ScreenBox.Contains(p.X, p.Y) ?? false;
+        var wasPressed = Pressed;
+        Pressed = false;
+        if (wasPressed && over && GameObject.ActiveInHierarchy) Click();
+    }
+
     public Action? OnClick { get; set; }
 
     public bool Interactable { get; set; } = true;
@@ -70,6 +88,31 @@ public sealed class UiSlider : Component
     public Action<float>? OnValueChanged { get; set; }
 
     public bool Dragging { get; internal set; }
+
+    public override bool HandlesPointer => true;
+
+    public override bool OnPointerDown()
+    {
+        Dragging = true;
+        DragTo(App.Input.PointerPosition.X);
+        return true;
+    }
+
+    public override void OnPointerDrag()
+    {
+        if (Dragging) DragTo(App.Input.PointerPosition.X);
+    }
+
+    public override void OnPointerUp() => Dragging = false;
+
+    /// <summary>The pointer sets the value by where it stands along the slider.</summary>
+    private void DragTo(float x)
+    {
+        var box = GetComponent<UiRect>()?.ScreenBox;
+        if (box is not { Width: > 0 } b) return;
+        var f = Math.Clamp((x - b.X) / b.Width, 0f, 1f);
+        Value = MinValue + f * (MaxValue - MinValue);
+    }
 
     public float Value
     {

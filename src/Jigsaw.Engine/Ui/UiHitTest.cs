@@ -61,12 +61,11 @@ public static class UiHitTest
     }
 
     /// <summary>The object that handles a press on <paramref name="hit"/>: itself or the nearest
-    /// parent with a button, a slider or a press handler.</summary>
+    /// parent with a press handler (a button, a slider ...).</summary>
     public static SceneObject? Handler(SceneObject? hit)
     {
         for (var o = hit; o != null; o = o.Parent)
         {
-            if (o.GetComponent<UiButton>() != null || o.GetComponent<UiSlider>() != null) return o;
             var components = o.Components;
             for (var i = 0; i < components.Count; i++)
             {

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Ui;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Input;
 using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Game.Board;
@@ -18,7 +19,7 @@ namespace Jigsaw.Game.Board;
 /// the zoom. The view never leaves the table: its part below the play bar stays inside the fitted
 /// view's part below the bar, so nothing the fit shows can be lost.
 /// </summary>
-public sealed class TableZoom : Component
+public sealed class TableZoom : Component, IActionReceiver
 {
     /// <summary>One notch of the wheel zooms by this factor.</summary>
     public const float WheelStep = 1.25f;
@@ -77,6 +78,18 @@ public sealed class TableZoom : Component
         if (camera != null) home = new Vector2(camera.GameObject.Position.X, camera.GameObject.Position.Y);
     }
 
+    public int ActionRank => ActionRanks.Table;
+
+    /// <summary>The whole-table action (Home, End) while a board is in play and nothing covers it.</summary>
+    public bool OnAction(InputAction action, in InputEvent e)
+    {
+        if (action != GameActions.WholeTable || camera == null || !InPlay || !manager.BtnPuzzle.ActiveInHierarchy) return false;
+        ShowWhole();
+        return true;
+    }
+
+    private bool InPlay => !manager.IsStartRunning && fit.BoardTier >= 0 && !manager.isPuzzles;
+
     /// <summary>A piece is being dragged in this frame (called from its drag step).</summary>
     public void Dragging(SceneObject piece) => dragged = piece;
 
@@ -90,7 +103,7 @@ public sealed class TableZoom : Component
         var otherPressed = otherHeld && !otherHeldBefore;
         otherHeldBefore = otherHeld;
 
-        if (manager.IsStartRunning || fit.BoardTier < 0 || manager.isPuzzles)
+        if (!InPlay)
         {
             // A new board (a new picture, another size, a board continued) starts fitted, and a
             // finished one is shown whole.
@@ -112,7 +125,6 @@ public sealed class TableZoom : Component
             LogView();
         }
 
-        if (input.GetKeyDown(Key.Home) || input.GetKeyDown(Key.End)) ShowWhole();
         var zoomBefore = camera.Zoom;
         var p = input.PointerPosition;
         if (input.WheelTurn != 0 && UiHitTest.FrontMost(App, p.X, p.Y) == null && !AlternateTurn.WheelTurnsPiece(App, manager))

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Input;
+using Jigsaw.Game.Input;
 using Engine.Timing;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Board;
@@ -7,17 +8,26 @@ using Jigsaw.Game.Board;
 namespace Jigsaw.Game.Flow;
 
 // The play clock, pause, and the device's back key.
-public sealed partial class GameManager
+public sealed partial class GameManager : IActionReceiver
 {
     private static readonly Wait ResumeDelay = Wait.Seconds(0.2f);
 
-    /// <summary>The per-frame step: the clock, the back key, then the scatter-target assignment.</summary>
+    /// <summary>The per-frame step: the clock, then the scatter-target assignment.</summary>
     public override void OnUpdate()
     {
         isStop = false;
         if (isTimeStart) TimerMethod();
-        if (App.Input.GetKeyDown(Key.Back)) BackKey();
         AssignScatterTargets();
+    }
+
+    public int ActionRank => ActionRanks.Screens;
+
+    /// <summary>The back key is always the screens': it closes the one in front or asks to quit.</summary>
+    public bool OnAction(InputAction action, in InputEvent e)
+    {
+        if (action != GameActions.Back) return false;
+        BackKey();
+        return true;
     }
 
     /// <summary>Counts this frame on the play clock and shows the time.</summary>

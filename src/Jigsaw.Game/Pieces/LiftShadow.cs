@@ -41,16 +41,17 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
         Follow();
     }
 
-    public override void OnPointerDown()
+    public override bool OnPointerDown()
     {
         var manager = Find<GameManager>()!;
-        if (!manager.ismyDrag || GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return;
+        if (!manager.ismyDrag || GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return false;
         Held = true;
         shadow.Layer = DrawLayers.LoosePieces;
         shadow.Material.Color = LiftedTint;
         shadow.BringToFront();
         GetComponent<MeshRenderer>()!.BringToFront();
         Follow();
+        return false; // the piece's MovePieces takes the press
     }
 
     public override void OnPointerDrag()

@@ -50,7 +50,8 @@ public sealed partial class MovePieces : Component
 
     public override void OnUpdate() => clampPlayerMovement();
 
-    public override void OnPointerDown()
+    /// <summary>A piece takes every press on it, placed or loose, so nothing under it hears of one.</summary>
+    public override bool OnPointerDown()
     {
         App.Log.Write(" : " + GameObject.Rotation.Z.ToString(CultureInfo.InvariantCulture));
         var manager = Find<GameManager>()!;
@@ -65,6 +66,7 @@ public sealed partial class MovePieces : Component
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
+        return true;
     }
 
     public override void OnPointerDrag()

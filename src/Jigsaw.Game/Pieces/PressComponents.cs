@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Input;
 using Engine.Scenes;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Input;
 
 namespace Jigsaw.Game.Pieces;
 
@@ -24,10 +25,11 @@ public sealed class DragTOuch : Component
 
     public override void OnUpdate() => timeCurrent = App.Clock.FixedTime;
 
-    public override void OnPointerDown()
+    public override bool OnPointerDown()
     {
         timeAtButtonDown = timeCurrent;
         App.Log.Write(PressedLine + timeAtButtonDown.ToString(CultureInfo.InvariantCulture));
+        return true;
     }
 
     public override void OnPointerUp()
@@ -40,15 +42,19 @@ public sealed class DragTOuch : Component
     }
 }
 
-/// <summary>Turns its object a quarter turn about the vertical axis on the keys E and Q.</summary>
+/// <summary>Turns its object a quarter turn about the vertical axis on the turn actions (the keys E
+/// and Q). Every object that carries one turns, so it leaves the action to the next.</summary>
 #pragma warning disable IDE1006, CS8981 // the scene binds this component by its own name
-public sealed class rotation : Component
+public sealed class rotation : Component, IActionReceiver
 #pragma warning restore IDE1006, CS8981
 {
-    public override void OnUpdate()
+    public int ActionRank => ActionRanks.Table;
+
+    public bool OnAction(InputAction action, in InputEvent e)
     {
-        if (App.Input.GetKeyDown(Key.E)) StartRoutine(TurnRoutine.Run(GameObject, new Vector3(0, 90, 0), 0.8f, holdPastEnd: false));
-        if (App.Input.GetKeyDown(Key.Q)) StartRoutine(TurnRoutine.Run(GameObject, new Vector3(0, -90, 0), 0.8f, holdPastEnd: false));
+        if (action == GameActions.TurnForward) StartRoutine(TurnRoutine.Run(GameObject, new Vector3(0, 90, 0), 0.8f, holdPastEnd: false));
+        else if (action == GameActions.TurnBack) StartRoutine(TurnRoutine.Run(GameObject, new Vector3(0, -90, 0), 0.8f, holdPastEnd: false));
+        return false;
     }
 }
 
@@ -57,12 +63,13 @@ public sealed class DragForOut : Component
 {
     public override bool HandlesPointer => true;
 
-    public override void OnPointerDown()
+    public override bool OnPointerDown()
     {
         var manager = Find<GameManager>()!;
         manager.fullViewImage.SetActive(false);
         manager.fullViewIndex = 1;
         manager.anim[1].SetInteger(GameManager.PuzzlePanelParameter, 2);
+        return true;
     }
 }
 
@@ -73,10 +80,11 @@ public sealed class ButtonDown : Component
 
     public override bool HandlesPointer => true;
 
-    public override void OnPointerDown()
+    public override bool OnPointerDown()
     {
         Find<GameManager>()!.PreviewBtn();
         App.Log.Write(DownLine);
+        return true;
     }
 }
 

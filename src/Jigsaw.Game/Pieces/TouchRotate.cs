@@ -38,7 +38,11 @@ public sealed class TouchRotate : Component
 
     public override void OnUpdate() => timeCurrent = App.Clock.FixedTime;
 
-    public override void OnPointerDown() => timeAtButtonDown = timeCurrent;
+    public override bool OnPointerDown()
+    {
+        timeAtButtonDown = timeCurrent;
+        return false; // the piece's MovePieces takes the press
+    }
 
     public override void OnPointerUp()
     {

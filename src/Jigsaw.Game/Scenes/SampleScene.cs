@@ -30,6 +30,7 @@ public sealed class SampleScene : ISceneDefinition
     public void Build(Scene scene)
     {
         var made = content.Take();
+        Input.GameActions.Bind(scene.App.Input.Map);
         var icons = made.Icons;
         var ui = new UiBuilder(scene);
 

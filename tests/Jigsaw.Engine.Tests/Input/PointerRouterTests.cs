@@ -13,7 +13,11 @@ public class PointerRouterTests
     {
         public List<string> Events { get; } = new();
 
-        public override void OnPointerDown() => Events.Add("down");
+        public override bool OnPointerDown()
+        {
+            Events.Add("down");
+            return true;
+        }
 
         public override void OnPointerDrag() => Events.Add("drag");
 

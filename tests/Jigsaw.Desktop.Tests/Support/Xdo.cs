@@ -39,6 +39,16 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
     /// <summary>A press and release of the left button at a point of the window (pixels from its top-left).</summary>
     public void Click(string window, float x, float y) => Press(window, x, y, "1");
 
+    /// <summary>A click as quick as xdotool makes one (press and release a few milliseconds apart,
+    /// often inside one frame of the game), as a touchpad's tap is.</summary>
+    public void QuickClick(string window, float x, float y)
+    {
+        Check(Run("mousemove", "--window", window, Number(x), Number(y)));
+        Settle(100);
+        Check(Run("click", "1"));
+        Settle(0);
+    }
+
     /// <summary>A press and release of the right button at a point of the window.</summary>
     public void RightClick(string window, float x, float y) => Press(window, x, y, "3");
 

@@ -91,9 +91,18 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         // What a click on the third picture does, and where nothing is, as the scene itself says.
         var layout = new GameLayout();
         var picture = layout.Centre("Picture 3");
+        var other = layout.Centre("Picture 2");
         var empty = layout.EmptyPoint();
         layout.Click(picture);
         var chosen = layout.App.Prefs.GetInt("in");
+        // The click opens the piece count; its close button, once it has slid in, leads back.
+        layout.Run(60);
+        var close = layout.Centre("Pieces Close");
+        layout.Click(close);
+        layout.Run(60);
+        layout.Click(other);
+        var otherChosen = layout.App.Prefs.GetInt("in");
+        Assert.NotEqual(chosen, otherChosen);
 
         var run = Start(true, "--fixed-dt");
         var xdo = new Xdo(display.Display!, run);
@@ -110,6 +119,19 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         xdo.Click(window, picture.X, picture.Y);
         Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == chosen, Patience), run.Describe());
         Assert.DoesNotContain(WindowHost.NoAudioLine, run.LogLines());
+
+        // Quick clicks (press and release inside one frame, as a tap is) are clicks too, every one:
+        // close the piece count, choose the other picture, close, choose the first again.
+        for (var i = 0; i < 2; i++)
+        {
+            var (at, value) = i == 0 ? (other, otherChosen) : (picture, chosen);
+            run.WaitForGameTime(1);
+            xdo.QuickClick(window, close.X, close.Y);
+            run.WaitForGameTime(1);
+            xdo.QuickClick(window, at.X, at.Y);
+            Assert.True(run.WaitUntil(() => StoredPrefs.Int(run.PrefsDir, Keys.Picture) == value, Patience),
+                $"quick click {2 * i + 1} or {2 * i + 2} of 4 was lost\n" + run.Describe());
+        }
 
         run.Terminate();
         Assert.True(run.WaitForExit(Patience), run.Describe());

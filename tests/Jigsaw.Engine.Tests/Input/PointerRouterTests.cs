@@ -13,10 +13,13 @@ public class PointerRouterTests
     {
         public List<string> Events { get; } = new();
 
+        /// <summary>Whether it takes the presses it is offered.</summary>
+        public bool Takes { get; set; } = true;
+
         public override bool OnPointerDown()
         {
             Events.Add("down");
-            return true;
+            return Takes;
         }
 
         public override void OnPointerDrag() => Events.Add("drag");
@@ -30,7 +33,7 @@ public class PointerRouterTests
 
     /// <summary>Two overlapping boxes in two layers at the centre of the screen, and a button in a
     /// corner or lying over the boxes.</summary>
-    private static (TestApp App, PressLog Back, PressLog Front, UiButton Button) Setup(bool buttonOverBoxes = false)
+    private static (TestApp App, PressLog Back, PressLog Front, UiButton Button) Setup(bool buttonOverBoxes = false, bool imageOnly = false)
     {
         PressLog back = null!, front = null!;
         UiButton button = null!;
@@ -46,7 +49,7 @@ public class PointerRouterTests
                 ? UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80))
                 : UiRect.At(new Vector2(0, 1), new Vector2(50, -50), new Vector2(80, 80)));
             b.AddComponent(new UiImage());
-            button = b.AddComponent(new UiButton());
+            button = imageOnly ? new UiButton() : b.AddComponent(new UiButton());
         });
         return (app, back, front, button);
     }
@@ -136,5 +139,42 @@ public class PointerRouterTests
         Assert.Equal(1, clicks);
         Assert.Empty(front.Events);
         Assert.Empty(back.Events);
+    }
+
+    [Fact]
+    public void ABoxThatLeavesThePressHandsItToTheOneBehindAndAPressOnNothingReachesTheBackdrop()
+    {
+        var (app, back, front, _) = Setup();
+        PressLog backdrop = null!;
+        app.Scene.CreateObject("backdrop").AddComponent(backdrop = new PressLog());
+        app.App.Pointer.Backdrop = backdrop;
+        front.Takes = false;
+        app.App.Input.SetPointer(Centre, true);
+        app.Run(2);
+        app.App.Input.SetPointer(Centre, false);
+        app.Run(1);
+        Assert.Equal(["down"], front.Events);
+        Assert.Equal(["down", "drag", "up"], back.Events);
+        Assert.Empty(backdrop.Events);
+
+        back.Takes = false;
+        app.App.Input.SetPointer(Centre, true);
+        app.Run(2);
+        Assert.True(app.App.Pointer.BackdropPressed());
+        app.App.Input.SetPointer(Centre, false);
+        app.Run(1);
+        Assert.Equal(["down", "drag", "up"], backdrop.Events);
+        Assert.Equal(["down", "down"], front.Events);
+
+        // A shown UI element over the boxes keeps the press from the world, taken or not.
+        var (covered, coveredBack, coveredFront, _) = Setup(buttonOverBoxes: true, imageOnly: true);
+        covered.App.Pointer.Backdrop = backdrop;
+        covered.App.Input.SetPointer(Centre, true);
+        covered.Run(1);
+        covered.App.Input.SetPointer(Centre, false);
+        covered.Run(1);
+        Assert.Empty(coveredFront.Events);
+        Assert.Empty(coveredBack.Events);
+        Assert.Equal(["down", "drag", "up"], backdrop.Events);
     }
 }

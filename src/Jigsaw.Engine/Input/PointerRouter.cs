@@ -7,47 +7,54 @@ using Engine.Ui;
 namespace Engine.Input;
 
 /// <summary>
-/// Routes the pointer's presses. A press is offered front-most first and the first object that takes
-/// it (one of its components returns true from <see cref="Component.OnPointerDown"/>) ends it: the UI
-/// element under the pointer and then its parents (a shown UI element there keeps the press from the
-/// world even when nothing in it takes it); else the live colliders under the pointer in draw order;
-/// else the <see cref="Backdrop"/>, which gets the presses that hit nothing. The object that takes a
-/// press keeps the pointer until release: it gets a drag call every frame while the pointer is held
-/// (also without movement) and the release, wherever the pointer is by then.
+/// Routes the pointer's presses, of each button. A press is offered front-most first and the first
+/// object that takes it (one of its components returns true from <see cref="Component.OnPointerDown"/>,
+/// or from <see cref="Component.OnButtonDown"/> for the other buttons) ends it: the UI element under
+/// the pointer and then its parents (a shown UI element there keeps the press from the world even when
+/// nothing in it takes it); else the live colliders under the pointer in draw order; else the
+/// <see cref="Backdrop"/>, which gets the presses that hit nothing. The object that takes a press
+/// keeps that button until its release: for the primary button it gets a drag call every frame while
+/// held (also without movement); the release goes to it wherever the pointer is by then.
 /// </summary>
 public sealed class PointerRouter
 {
+    private const int ButtonCount = (int)PointerButton.Middle + 1;
+
     private readonly List<Hit> hits = new(16);
-    private SceneObject? pressed;
-    private Component? backdropPressed;
-    private bool pressedInWorld;
+    private readonly SceneObject?[] pressed = new SceneObject?[ButtonCount];
+    private readonly Component?[] backdropPressed = new Component?[ButtonCount];
+    private readonly bool[] pressedInWorld = new bool[ButtonCount];
 
     /// <summary>The UI element under the pointer (for hover feedback).</summary>
     public SceneObject? Hovered { get; private set; }
 
-    /// <summary>The object holding the pointer since its press, or null.</summary>
-    public SceneObject? Pressed => pressed;
+    /// <summary>The object holding the primary button since its press, or null.</summary>
+    public SceneObject? Pressed => pressed[0];
 
-    /// <summary>The world object (not UI) holding the pointer since its press, or null.</summary>
-    public SceneObject? WorldPressed => pressedInWorld ? pressed : null;
+    /// <summary>The world object (not UI) holding the primary button since its press, or null.</summary>
+    public SceneObject? WorldPressed => pressedInWorld[0] ? pressed[0] : null;
 
     /// <summary>Gets the presses no UI element and no collider took (the empty space behind every
     /// object), through the same calls; null: such presses reach nothing.</summary>
     public Component? Backdrop { get; set; }
 
-    /// <summary>The backdrop took the press the pointer is held since.</summary>
-    public bool BackdropPressed => backdropPressed != null;
+    /// <summary>The backdrop took the press the button is held since.</summary>
+    public bool BackdropPressed(PointerButton button = PointerButton.Primary) => backdropPressed[(int)button] != null;
 
     internal void Route(App app)
     {
         var input = app.Input;
-        var p = input.PointerPosition;
-        UpdateHover(app, p);
+        UpdateHover(app, input.PointerPosition);
 
-        if (input.PointerPressed) Press(app, p);
-        else if (input.PointerHeld) Hold();
-
-        if (input.PointerReleased) Release();
+        // The frame's presses and releases in the order they came (one change a button a frame).
+        var events = input.FrameEvents;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.Kind == InputEventKind.PointerDown) Press(app, e.Position, e.Button);
+            else if (e.Kind == InputEventKind.PointerUp) Release(e.Button);
+        }
+        if (input.PointerHeld && !input.PointerPressed) Hold();
     }
 
     private void UpdateHover(App app, Vector2 p)
@@ -59,15 +66,15 @@ public sealed class PointerRouter
         if (hover?.GetComponent<UiButton>() is { } button) button.Hovered = true;
     }
 
-    private void Press(App app, Vector2 p)
+    private void Press(App app, Vector2 p, PointerButton button)
     {
+        var b = (int)button;
         var hit = UiHitTest.FrontMost(app, p.X, p.Y);
         if (hit != null)
         {
-            for (var o = hit; o != null; o = o.Parent)
+            for (var o = hit; o != null && pressed[b] == null; o = o.Parent)
             {
-                if (Offer(o)) Take(o, world: false);
-                if (pressed != null) return;
+                if (Offer(o, button)) Take(o, button, world: false);
             }
             return;
         }
@@ -76,58 +83,66 @@ public sealed class PointerRouter
         for (var i = 0; i < hits.Count; i++)
         {
             var o = hits[i].Object;
-            if (!Offer(o)) continue;
-            Take(o, world: true);
+            if (!Offer(o, button)) continue;
+            Take(o, button, world: true);
             break;
         }
         hits.Clear();
-        if (pressed != null) return;
-        if (Backdrop is { IsActiveAndEnabled: true } backdrop && !backdrop.GameObject.IsDestroyed && backdrop.OnPointerDown())
-            backdropPressed = backdrop;
+        if (pressed[b] != null) return;
+        if (Backdrop is { IsActiveAndEnabled: true } backdrop && !backdrop.GameObject.IsDestroyed && Down(backdrop, button))
+            backdropPressed[b] = backdrop;
     }
 
-    private void Take(SceneObject o, bool world)
+    private void Take(SceneObject o, PointerButton button, bool world)
     {
-        pressed = o;
-        pressedInWorld = world;
+        pressed[(int)button] = o;
+        pressedInWorld[(int)button] = world;
     }
 
     private void Hold()
     {
-        if (backdropPressed != null)
+        if (backdropPressed[0] is { } backdrop)
         {
-            if (!backdropPressed.GameObject.IsDestroyed) backdropPressed.OnPointerDrag();
+            if (!backdrop.GameObject.IsDestroyed) backdrop.OnPointerDrag();
             return;
         }
-        if (pressed == null || pressed.IsDestroyed) return;
-        var list = pressed.Components;
+        if (pressed[0] is not { IsDestroyed: false } target) return;
+        var list = target.Components;
         for (var i = 0; i < list.Count; i++) list[i].OnPointerDrag();
     }
 
-    private void Release()
+    private void Release(PointerButton button)
     {
-        if (backdropPressed != null)
+        var b = (int)button;
+        if (backdropPressed[b] is { } backdrop)
         {
-            var b = backdropPressed;
-            backdropPressed = null;
-            if (!b.GameObject.IsDestroyed) b.OnPointerUp();
+            backdropPressed[b] = null;
+            if (!backdrop.GameObject.IsDestroyed) Up(backdrop, button);
         }
-        if (pressed == null) return;
-        var target = pressed;
-        pressed = null;
-        pressedInWorld = false;
+        if (pressed[b] is not { } target) return;
+        pressed[b] = null;
+        pressedInWorld[b] = false;
         if (target.IsDestroyed) return;
         var list = target.Components;
-        for (var i = 0; i < list.Count; i++) list[i].OnPointerUp();
+        for (var i = 0; i < list.Count; i++) Up(list[i], button);
     }
 
     /// <summary>Every component of the object hears of the press; the object takes it if one took it.</summary>
-    private static bool Offer(SceneObject o)
+    private static bool Offer(SceneObject o, PointerButton button)
     {
         var taken = false;
         var list = o.Components;
-        for (var i = 0; i < list.Count; i++) taken |= list[i].OnPointerDown();
+        for (var i = 0; i < list.Count; i++) taken |= Down(list[i], button);
         return taken;
+    }
+
+    private static bool Down(Component c, PointerButton button) =>
+        button == PointerButton.Primary ? c.OnPointerDown() : c.OnButtonDown(button);
+
+    private static void Up(Component c, PointerButton button)
+    {
+        if (button == PointerButton.Primary) c.OnPointerUp();
+        else c.OnButtonUp(button);
     }
 
     /// <summary>The front-most live collider under a screen point: highest layer, then highest order.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Timing;
 
@@ -60,6 +61,12 @@ public abstract class Component
     public virtual void OnPointerDrag() { }
 
     public virtual void OnPointerUp() { }
+
+    /// <summary>A press of another button (right, middle) reached this component's object, offered
+    /// in the same order as a primary press. Return true to take it: the release then comes here.</summary>
+    public virtual bool OnButtonDown(PointerButton button) => false;
+
+    public virtual void OnButtonUp(PointerButton button) { }
 
     public virtual void OnContactStay(BoxCollider other) { }
 

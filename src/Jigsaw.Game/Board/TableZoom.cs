@@ -14,7 +14,7 @@ namespace Jigsaw.Game.Board;
 /// whole table and stays the least zoom; the closest shows about <see cref="CellsAcross"/> cells of
 /// the board across the window. The wheel zooms about the pointer (unless it turns the piece under
 /// it, see <see cref="AlternateTurn.WheelTurnsPiece"/>); the right or middle button dragged from the
-/// empty table pans; a piece held near an edge of a zoomed view scrolls it; the fit button and the
+/// empty table pans (it is the pointer's backdrop: it gets the presses that hit no piece and no UI); a piece held near an edge of a zoomed view scrolls it; the fit button and the
 /// Home and End keys show the whole table again, and so do every new board and a finish. A new window size keeps
 /// the zoom. The view never leaves the table: its part below the play bar stays inside the fitted
 /// view's part below the bar, so nothing the fit shows can be lost.
@@ -46,6 +46,7 @@ public sealed class TableZoom : Component, IActionReceiver
     private bool panning;
     private Vector2 panFrom;
     private bool otherHeldBefore;
+    private long tablePressedFrame = -1;
     private SceneObject? dragged;
     private float startZoom;
     private bool startZoomDone;
@@ -76,6 +77,19 @@ public sealed class TableZoom : Component, IActionReceiver
         fit = Find<TableFit>()!;
         manager = Find<GameManager>()!;
         if (camera != null) home = new Vector2(camera.GameObject.Position.X, camera.GameObject.Position.Y);
+        App.Pointer.Backdrop = this;
+    }
+
+    public override void OnDestroy()
+    {
+        if (App.Pointer.Backdrop == this) App.Pointer.Backdrop = null;
+    }
+
+    /// <summary>The right or middle button went down on the empty table: a pan may start there.</summary>
+    public override bool OnButtonDown(PointerButton button)
+    {
+        tablePressedFrame = App.Clock.FrameCount;
+        return true;
     }
 
     public int ActionRank => ActionRanks.Table;
@@ -133,7 +147,7 @@ public sealed class TableZoom : Component, IActionReceiver
             if (camera.Zoom != zoomBefore) LogView();
         }
 
-        if (otherPressed && !input.PointerHeld && OverEmptyTable(p))
+        if (otherPressed && !input.PointerHeld && tablePressedFrame == App.Clock.FrameCount)
         {
             panning = true;
             panFrom = p;
@@ -248,9 +262,6 @@ public sealed class TableZoom : Component, IActionReceiver
         var c = Centre;
         App.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ZoomLine}{camera!.Zoom:F3} at ({c.X:F3}, {c.Y:F3})"));
     }
-
-    private bool OverEmptyTable(Vector2 p) =>
-        UiHitTest.FrontMost(App, p.X, p.Y) == null && PointerRouter.PickCollider(App, p)?.GetComponent<MovePieces>() == null;
 
     private void ShowFitButton()
     {

@@ -7,9 +7,10 @@ using Jigsaw.Game.Flow;
 namespace Jigsaw.Game.Pieces;
 
 /// <summary>
-/// A right-click or a turn of the mouse wheel over a loose piece turns it as a tap would. Only the
-/// topmost piece under the pointer is turned, and never through a screen or button that lies over it.
-/// The wheel is the table's zoom everywhere else (see <see cref="WheelTurnsPiece"/>).
+/// A turn of the mouse wheel over a loose piece turns it as a tap would (a right-click is the piece's
+/// own, <see cref="TouchRotate.OnButtonDown"/>). Only the topmost piece under the pointer is turned,
+/// and never through a screen or button that lies over it. The wheel is the table's zoom everywhere
+/// else (see <see cref="WheelTurnsPiece"/>).
 /// </summary>
 public sealed class AlternateTurn : Component
 {
@@ -18,9 +19,9 @@ public sealed class AlternateTurn : Component
     public override void OnUpdate()
     {
         var input = App.Input;
-        if (!input.AlternatePressed && input.WheelTurn == 0) return;
+        if (input.WheelTurn == 0) return;
         manager ??= Find<GameManager>();
-        if (!input.AlternatePressed && (manager == null || !WheelTurnsPiece(App, manager))) return;
+        if (manager == null || !WheelTurnsPiece(App, manager)) return;
         var at = input.PointerPosition;
         if (UiHitTest.FrontMost(App, at.X, at.Y) != null) return;
         var piece = PointerRouter.PickCollider(App, at);

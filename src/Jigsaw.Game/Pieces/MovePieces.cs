@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Ui;
@@ -68,6 +69,10 @@ public sealed partial class MovePieces : Component
         App.Log.Write("IN DOWN");
         return true;
     }
+
+    /// <summary>The other buttons too: a right-click turns the piece (<see cref="TouchRotate"/>), and
+    /// neither button pans the table from under a piece.</summary>
+    public override bool OnButtonDown(PointerButton button) => true;
 
     public override void OnPointerDrag()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Input;
 using Engine.Scenes;
 using Engine.Timing;
 using Jigsaw.Game.Flow;
@@ -50,6 +51,13 @@ public sealed class TouchRotate : Component
         timeButtonHeld = timeAtButtonUp - timeAtButtonDown;
         if ((double)timeButtonHeld > MaxTapSeconds) return;
         Turn();
+    }
+
+    /// <summary>A right-click on the piece turns it as a tap does (the piece's MovePieces takes the press).</summary>
+    public override bool OnButtonDown(PointerButton button)
+    {
+        if (button == PointerButton.Secondary) TurnLikeATap();
+        return false;
     }
 
     /// <summary>A right-click or a turn of the wheel over the piece: the quarter turn of a tap, under

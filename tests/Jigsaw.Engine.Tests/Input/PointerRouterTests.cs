@@ -24,6 +24,14 @@ public class PointerRouterTests
 
         public override void OnPointerDrag() => Events.Add("drag");
 
+        public override bool OnButtonDown(PointerButton button)
+        {
+            Events.Add(button + " down");
+            return Takes;
+        }
+
+        public override void OnButtonUp(PointerButton button) => Events.Add(button + " up");
+
         public override void OnPointerUp() => Events.Add("up");
     }
 
@@ -176,5 +184,30 @@ public class PointerRouterTests
         Assert.Empty(coveredFront.Events);
         Assert.Empty(coveredBack.Events);
         Assert.Equal(["down", "drag", "up"], backdrop.Events);
+    }
+
+    [Fact]
+    public void TheOtherButtonsArePressesToTheFirstThatTakesThemToo()
+    {
+        var (app, back, front, _) = Setup();
+        PressLog backdrop = null!;
+        app.Scene.CreateObject("backdrop").AddComponent(backdrop = new PressLog());
+        app.App.Pointer.Backdrop = backdrop;
+        var input = app.App.Input;
+        input.SetPointer(Centre, false);
+        input.PressAlternate();
+        app.Run(2);
+        Assert.Equal(["Secondary down", "Secondary up"], front.Events);
+
+        // On empty space: the backdrop, while the primary button goes its own way.
+        input.SetPointer(new Vector2(1200, 100), false);
+        input.SetHeld(alternate: false, middle: true, control: false);
+        input.SetPointer(new Vector2(1200, 100), true);
+        app.Run(2);
+        input.SetHeld(false, false, false);
+        input.SetPointer(new Vector2(1200, 100), false);
+        app.Run(1);
+        Assert.Equal(["Middle down", "down", "drag", "Middle up", "up"], backdrop.Events);
+        Assert.Empty(back.Events);
     }
 }

@@ -77,13 +77,13 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
         {
             XNextEvent(display, eventBuffer);
             var cookie = (EventCookie*)eventBuffer;
-            if (cookie->Type != GenericEvent || cookie->Extension != opcode) continue;
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
-            if (cookie->EventType is RawButtonPress or RawButtonRelease)
+            if (cookie->Head.EventType is RawButtonPress or RawButtonRelease)
             {
                 var detail = ((RawEvent*)cookie->Data)->Detail;
                 var button = detail >= 1 && detail <= mapped ? buttonMap[detail - 1] : detail;
-                into.Add((button, cookie->EventType == RawButtonPress));
+                into.Add((button, cookie->Head.EventType == RawButtonPress));
             }
             XFreeEventData(display, cookie);
         }
@@ -103,8 +103,9 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>The head every extension event starts with.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct EventCookie
+    private struct GenericHead
     {
         public int Type;
         public nuint Serial;
@@ -112,6 +113,12 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct EventCookie
+    {
+        public GenericHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -119,12 +126,7 @@ internal sealed unsafe partial class X11ButtonStream : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

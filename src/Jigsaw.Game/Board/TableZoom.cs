@@ -42,6 +42,7 @@ public sealed class TableZoom : Component, IActionReceiver
     private bool moved;
     private TableFit fit = null!;
     private GameManager manager = null!;
+    private PieceGenerator generator = null!;
     private Vector2 home;
     private bool panning;
     private Vector2 panFrom;
@@ -76,6 +77,7 @@ public sealed class TableZoom : Component, IActionReceiver
         camera = App.MainCamera;
         fit = Find<TableFit>()!;
         manager = Find<GameManager>()!;
+        generator = Find<PieceGenerator>()!;
         if (camera != null) home = new Vector2(camera.GameObject.Position.X, camera.GameObject.Position.Y);
         App.Pointer.Backdrop = this;
     }
@@ -244,7 +246,9 @@ public sealed class TableZoom : Component, IActionReceiver
         var before = Centre;
         MoveTo(before + new Vector2(dx, dy) * step);
         var by = Centre - before;
-        piece.Position += new Vector3(by, 0);
+        var pieces = generator.Board;
+        var cell = pieces.CellOf(piece);
+        pieces.Carry(cell, pieces[cell].Place + new Vector3(by, 0));
         moved |= by != Vector2.Zero;
     }
 

@@ -115,7 +115,7 @@ public sealed partial class GameManager : IActionReceiver
     public void No()
     {
         ExitPanel.SetActive(false);
-        DragGate.Reopen(DragHold.QuitQuestion);
+        DragGate.ClearEveryHold(DragHold.QuitQuestion);
         QuimbraSdk.Instance(App)?.adsCall();
     }
 }

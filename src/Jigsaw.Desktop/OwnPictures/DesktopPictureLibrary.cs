@@ -55,6 +55,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     public OwnPictureEntry? LastAdded { get; private set; }
 
+    public bool Loaded { get; private set; }
+
     public ImportProgress? Progress
     {
         get
@@ -87,6 +89,10 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                         LastAdded = entry;
                         changed = true;
                     }
+                    break;
+                case JobKind.Scan:
+                    // The first look at the folder follows the load of the kept pictures.
+                    Loaded = true;
                     break;
             }
         }
@@ -178,6 +184,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                 }
                 finally
                 {
+                    // Said even when a scan failed: what it found so far is all there is to wait for.
+                    if (job.Kind == JobKind.Scan) finished.Enqueue(new Finished(JobKind.Scan, null));
                     Interlocked.Decrement(ref pending);
                 }
             }

@@ -69,6 +69,11 @@ public sealed partial class MovePieces : Component
             positionY = pointer.Y - distance.Y;
             hasAcceptedPress = true;
             Cell.Board.Hold(Cell.Index);
+            // A group is lifted whole, above the loose pieces.
+            foreach (var m in Cell.Board.Members(Cell.Index))
+            {
+                if (m != Cell.Index) Cell.Board.View(m).GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
+            }
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
@@ -109,6 +114,7 @@ public sealed partial class MovePieces : Component
         var maxY = view.HalfHeight - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
-        Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
+        // A group member out of bounds brings its group back with it.
+        if (x != p.X || y != p.Y) Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
     }
 }

@@ -143,6 +143,8 @@ public sealed partial class GameManager
         // The set's positions shift and reorder, so the pieces land in a new arrangement.
         Find<TableFit>()?.NewArrangement();
         isT = true;
+        // Every piece travels on its own, so joined pieces come apart.
+        Find<PieceGenerator>()!.Board.Ungroup();
         Find<PieceGenerator>()!.Speed();
     }
 }

@@ -189,6 +189,29 @@ public class JoinTests
         Assert.DoesNotContain("\"group\"", System.Text.Encoding.UTF8.GetString(BoardSaveJson.Serialize(plain)));
     }
 
+    [Fact]
+    public void GatherLeavesGroupsWhereTheyLieAndAScatterTakesThemApart()
+    {
+        var h = Board();
+        var board = Pieces(h);
+        SetDown(h, 6, board[6].Home + Away);
+        DropAt(h, 7, board[7].Home + Away + new Vector2(0.1f, 0));
+        var six = board[6].Place;
+        var seven = board[7].Place;
+        h.Manager.GatherBtn();
+        h.RunFor(PieceGather.SlideSeconds + 0.2f);
+        Assert.Equal(six, board[6].Place);
+        Assert.Equal(seven, board[7].Place);
+        Assert.True(board.SameGroup(6, 7));
+        // The singles lie in the grid.
+        Assert.Equal(board.Count - 2, h.App.Current.Find<PieceGather>()!.Targets.Count);
+
+        h.Manager.ScatterBtn();
+        h.WaitForScatter();
+        Assert.False(board.SameGroup(6, 7));
+        Assert.Equal(0, board[6].Group);
+    }
+
     public static TheoryData<string, Func<SavedPiece[], SavedPiece[]>> DamagedGroups => new()
     {
         { "a piece alone", p => With(p, 0, p[0] with { Group = 5 }) },

@@ -25,7 +25,11 @@ internal static class ImportDiagnostics
             var warm = new PictureImporter(new OwnPictureStore(files with { DataDirectory = Path.Combine(root, "warm") }, 64, 16));
             warm.Import(photo);
             var code = 0;
-            foreach (var file in new[] { photo, PhotoFile.WritePng(originals, 4800), PhotoFile.WriteLosslessWebp(originals, 4600) })
+            foreach (var file in new[]
+            {
+                photo, PhotoFile.WritePng(originals, 4800), PhotoFile.WriteLosslessWebp(originals, 4600),
+                PhotoFile.WriteHeic(originals, 4032, 3024), PhotoFile.WriteHeic(originals, 5712, 4284),
+            })
             {
                 var store = new OwnPictureStore(files, ContentOptions.Full.PictureSize, ContentOptions.Full.ThumbnailSize);
                 if (!Measure(output, file, store)) code = 1;

@@ -86,7 +86,7 @@ internal static class HeifDecoder
 
     private static PictureRefusedException Refusal(MagickException e) => e switch
     {
-        MagickResourceLimitErrorException => new PictureRefusedException("there is not enough memory to open it"),
+        MagickResourceLimitErrorException => new PictureRefusedException("there is not enough memory to open it", lasting: false),
         MagickCorruptImageErrorException or MagickCorruptImageWarningException => new PictureRefusedException("it is damaged"),
         _ => new PictureRefusedException($"it could not be opened ({FirstLine(e.Message)})"),
     };

@@ -74,7 +74,7 @@ internal static class SquareDecoder
         if (!bitmap.TryAllocPixels(info))
         {
             bitmap.Dispose();
-            throw new PictureRefusedException("there is not enough memory to open it");
+            throw new PictureRefusedException("there is not enough memory to open it", lasting: false);
         }
 
         // A first frame that does not cover the whole canvas (GIF) leaves the rest transparent.

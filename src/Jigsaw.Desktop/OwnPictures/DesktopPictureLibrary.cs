@@ -209,9 +209,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             Notify($"Your pictures folder {folder} cannot be read: {e.Message}");
             return;
         }
-        // Every file is looked at, whatever its name says (a kind we do not read is told so), but
-        // for hidden ones: a file manager's and a sync tool's own.
-        found = [.. found.Where(p => !Path.GetFileName(p).StartsWith('.'))];
+        found = [.. found.Where(Considered)];
         refused ??= new RefusedFiles(files.RefusedRecord);
         refused.KeepOnly(found.Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal)!);
         foreach (var path in found)
@@ -223,6 +221,17 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             if (refused.AlreadyTold(name, stamp)) continue;
             if (ImportOne(path, fromScan: true) is PictureRefused { Lasting: true }) refused.Remember(name, stamp);
         }
+    }
+
+    /// <summary>Suffixes of files still being written: a download, a copy or an editor's save.</summary>
+    private static readonly string[] Unfinished = [".part", ".crdownload", ".download", ".partial", ".tmp", "~"];
+
+    /// <summary>Every file is looked at whatever its name says (a kind we do not read is told so),
+    /// but for hidden ones (a file manager's and a sync tool's own) and ones still being written.</summary>
+    private static bool Considered(string path)
+    {
+        var name = Path.GetFileName(path);
+        return !name.StartsWith('.') && !Array.Exists(Unfinished, s => name.EndsWith(s, StringComparison.OrdinalIgnoreCase));
     }
 
     private ImportOutcome ImportOne(string path, bool fromScan)

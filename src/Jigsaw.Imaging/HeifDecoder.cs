@@ -19,15 +19,22 @@ internal static class HeifDecoder
 
     private const int BytesPerPixelDeep = 18;
 
-    static HeifDecoder()
-    {
-        // The reader's own ceilings, beneath the budget: never a pixel cache on the disk.
-        ResourceLimits.Disk = 0;
-        ResourceLimits.Memory = (ulong)ImportLimits.Default.MaxDecodeBytes;
-    }
-
     public static byte[] Decode(ReadOnlySpan<byte> file, string kind, int size, ImportLimits limits)
     {
+        try
+        {
+            return DecodeWithReader(file, kind, size, limits);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            // A build for a system the reader's native library does not come for (macOS).
+            throw new PictureRefusedException($"{kind} pictures cannot be read on this computer", lasting: false);
+        }
+    }
+
+    private static byte[] DecodeWithReader(ReadOnlySpan<byte> file, string kind, int size, ImportLimits limits)
+    {
+        ReaderLimits.Ensure();
         var format = kind == "AVIF" ? MagickFormat.Avif : MagickFormat.Heic;
         var settings = new MagickReadSettings { Format = format };
         int width, height, depth;
@@ -95,5 +102,20 @@ internal static class HeifDecoder
     {
         var line = message.Split('\n')[0].Trim().TrimEnd('.');
         return line.Length <= 120 ? line : line[..120];
+    }
+
+    /// <summary>The reader's own ceilings, beneath the budget, set once the reader is first used
+    /// (where its native library loads): never a pixel cache on the disk.</summary>
+    private static class ReaderLimits
+    {
+        static ReaderLimits()
+        {
+            ResourceLimits.Disk = 0;
+            ResourceLimits.Memory = (ulong)ImportLimits.Default.MaxDecodeBytes;
+        }
+
+        public static void Ensure()
+        {
+        }
     }
 }

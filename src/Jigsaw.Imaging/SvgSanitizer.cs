@@ -16,8 +16,9 @@ namespace Jigsaw.Imaging;
 /// </summary>
 internal static partial class SvgSanitizer
 {
-    /// <summary>What the drawing library keeps of each element drawn, about.</summary>
-    public const int BytesPerElement = 2048;
+    /// <summary>What the drawing library keeps of each element drawn, about (measured: 40000 small
+    /// shapes took 231 MB).</summary>
+    public const int BytesPerElement = 6 * 1024;
 
     private static readonly HashSet<string> Dropped = ["script", "foreignObject", "iframe", "audio", "video", "handler", "listener"];
 

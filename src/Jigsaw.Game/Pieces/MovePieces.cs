@@ -69,14 +69,18 @@ public sealed partial class MovePieces : Component
             positionY = pointer.Y - distance.Y;
             hasAcceptedPress = true;
             Cell.Board.Hold(Cell.Index);
-            // A group is lifted whole, above the loose pieces.
-            foreach (var m in Cell.Board.Members(Cell.Index))
-            {
-                if (m != Cell.Index) Cell.Board.View(m).GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
-            }
+            if (Cell.Board.InGroup(Cell.Index)) LiftGroup();
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
+    }
+
+    /// <summary>A group is lifted whole: all its shadows, then all its pieces, above the loose pieces.</summary>
+    private void LiftGroup()
+    {
+        var board = Cell.Board;
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<LiftShadow>()?.Lift();
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
     }
 
     public override void OnPointerDrag()

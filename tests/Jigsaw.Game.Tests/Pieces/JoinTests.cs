@@ -119,6 +119,15 @@ public class JoinTests
         Assert.Equal(4, board.Members(11).Length);
         AssertWhole(board, 11);
 
+        // Pressed, the whole group is lifted: every member casts the held shadow; let go, none does.
+        var press = board[13].Place;
+        h.PointerAt(press, true);
+        h.Run(2);
+        Assert.All(board.Members(11).ToArray(), m => Assert.True(board.View(m).GetComponent<LiftShadow>()!.Lifted));
+        h.PointerAt(press, false);
+        h.Run(2);
+        Assert.All(board.Members(11).ToArray(), m => Assert.False(board.View(m).GetComponent<LiftShadow>()!.Lifted));
+
         // Dragged by one member, all four follow.
         var before = Xy(board[14].Place);
         DropAt(h, 12, Xy(board[12].Place) + new Vector2(-0.5f, -0.6f));

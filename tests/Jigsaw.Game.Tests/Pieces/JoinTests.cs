@@ -274,3 +274,35 @@ public class JoinTests
         public int GetHashCode(Vector2 obj) => 0;
     }
 }
+
+public class JoinTipTests
+{
+    [Fact]
+    public void ThePieceCountPanelSuggestsJoiningOnceForBoardsOfTenAndUpWhileItIsOff()
+    {
+        var h = GameHarness.Start(Stored.Returning(2), 3);
+        var tip = h.Object("Join Pieces Tip");
+        h.Manager.imagePiecesPanel.SetActive(true);
+        h.Manager.count = 5; // 8 x 8
+        h.Run(1);
+        Assert.False(tip.ActiveSelf);
+        h.Manager.count = 6; // 10 x 10
+        h.Run(1);
+        Assert.True(tip.ActiveSelf);
+        Assert.True(h.App.Settings.Flag(Jigsaw.Game.Menus.JoinTip.ShownKey, false));
+        JoinPieces.Set(h.App.Settings, true);
+        h.Run(1);
+        Assert.False(tip.ActiveSelf);
+        JoinPieces.Set(h.App.Settings, false);
+        h.Run(1);
+        Assert.True(tip.ActiveSelf);
+
+        // Shown once: a run that finds the flag kept shows it no more.
+        var later = GameHarness.Start(Stored.Returning(2), 3);
+        later.App.Settings.SetFlag(Jigsaw.Game.Menus.JoinTip.ShownKey, true);
+        later.Manager.imagePiecesPanel.SetActive(true);
+        later.Manager.count = 6;
+        later.Run(1);
+        Assert.False(later.Object("Join Pieces Tip").ActiveSelf);
+    }
+}

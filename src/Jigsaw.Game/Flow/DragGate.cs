@@ -22,8 +22,8 @@ public sealed class DragGate
     public void Release(DragHold hold) => held &= ~Bit(hold);
 
     /// <summary>
-    /// "Dragging is allowed again" as the game's flow steps have it (closing the quit question,
-    /// hiding the preview, a piece arriving or ending its turn): the gate opens whatever else still
+    /// "Dragging is allowed again" as the game's flow steps have it (closing the quit question, a
+    /// piece arriving or ending its turn, a continued board laid out): the gate opens whatever else still
     /// holds it. <paramref name="hold"/> names the hold the step gives back; a step that should
     /// only give back its own hold calls <see cref="Release"/> instead.
     /// </summary>

@@ -44,8 +44,7 @@ public sealed partial class MovePieces
         if (!isPaste) return;
         var generator = Find<PieceGenerator>()!;
         var piece = GameObject;
-        LockInto(c!);
-        Find<Sound>()?.SoundPlay(0);
+        LockInto(c!, Find<Sound>());
         GetComponent<PlacementGlow>()?.Play();
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
@@ -61,8 +60,9 @@ public sealed partial class MovePieces
     }
 
     /// <summary>Locks the piece into its slot: on the slot, counted, out of the loose pieces and out
-    /// of reach. Placing by hand and continuing a saved board both come here.</summary>
-    internal void LockInto(BoxCollider slotCollider)
+    /// of reach. Placing by hand and continuing a saved board both come here; a placement by hand
+    /// plays its <paramref name="sound"/> just before the slot's outline goes.</summary>
+    internal void LockInto(BoxCollider slotCollider, Sound? sound = null)
     {
         var generator = Find<PieceGenerator>()!;
         var slot = slotCollider.GameObject;
@@ -80,6 +80,7 @@ public sealed partial class MovePieces
         piece.SetParent(generator.puzzleFixedContainer, keepWorldPosition: true);
         GetComponent<travel2>()!.Enabled = false;
         GetComponent<Edges>()!.Enabled = false;
+        sound?.SoundPlay(0);
         slot.SetActive(false);
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
     }

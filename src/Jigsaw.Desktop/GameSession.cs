@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log);
+        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log, App.SaveProblems);
         var ads = AdSettings.From(App.Settings);
         if (!options.NoAds)
         {

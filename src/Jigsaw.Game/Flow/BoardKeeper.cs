@@ -11,7 +11,9 @@ namespace Jigsaw.Game.Flow;
 /// Keeps the unfinished board in board.json so it can be continued after Home, a quit or a crash.
 /// At start it reads a saved board (the home screen then offers it); once a board is dealt it is
 /// written at the end of every frame in which a piece was let go, placed or turned, and at quit; a
-/// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
+/// finished board removes the file, but only once the preferences holding its award are on the disk,
+/// so at every moment one of the two is there. Without a file (tests, the rehearsal build) it keeps
+/// nothing.
 /// </summary>
 public sealed class BoardKeeper(BoardSaveFile? file) : Component
 {
@@ -23,6 +25,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     private bool awaitingDeal;
     private bool live;
     private bool dirty;
+    private bool finished;
     private Action? frameEnd;
     private Action? quit;
 
@@ -36,6 +39,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     {
         if (file == null) return;
         file.Log ??= App.Log;
+        file.Problems ??= App.SaveProblems;
         frameEnd = FrameEnd;
         quit = Quit;
         App.AtFrameEnd(frameEnd);
@@ -151,6 +155,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     private void Begin(int picture, string title, int tier, int shape)
     {
+        finished = false;
         this.picture = picture;
         pictureTitle = title;
         this.tier = tier;
@@ -165,12 +170,14 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     private void FrameEnd()
     {
+        if (finished) RemoveOnceAwardIsKept(atQuit: false);
         if (!dirty) return;
         dirty = false;
         if (Complete)
         {
             live = false;
-            file!.Remove();
+            finished = true;
+            RemoveOnceAwardIsKept(atQuit: false);
             return;
         }
         file!.Save(Snapshot());
@@ -178,7 +185,19 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     private void Quit()
     {
-        if (live && !Complete && pieces.Count > 0) file!.Save(Snapshot());
+        if (finished) RemoveOnceAwardIsKept(atQuit: true);
+        else if (live && !Complete && pieces.Count > 0) file!.Save(Snapshot());
+    }
+
+    /// <summary>The stars and the badge of the finish are written first; until they are on the
+    /// disk (a full disk, say) the board stays, and the removal is tried again with their save.</summary>
+    private void RemoveOnceAwardIsKept(bool atQuit)
+    {
+        if (atQuit) App.Prefs.FlushAtQuit();
+        else App.Prefs.Flush();
+        if (App.Prefs.IsDirty) return;
+        finished = false;
+        file!.Remove();
     }
 
     /// <summary>Every piece has reached its scatter place and finished its start turn.</summary>

@@ -167,6 +167,9 @@ public sealed class JsonSettingsFile
         return bytes.Length <= MaxBytes ? bytes : JsonSerializer.SerializeToUtf8Bytes(values);
     }
 
+    /// <summary>A line in the log about a value that is used otherwise than stored.</summary>
+    public void Remark(string what) => log?.Write($"Settings file {FilePath}: {what}.");
+
     public void Complain(string problem) =>
         log?.Write($"Settings file {FilePath}: {problem}; using the default instead (the file is left as it is).");
 

@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
             App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
         }
         var content = ContentOptions.Full;
-        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find());
+        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find(), App.SaveProblems);
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
             Ads = ads,

@@ -28,6 +28,7 @@ public sealed class RefusedFileTests : IDisposable
     [InlineData("huge.png", "it is too large (60000 x 60000 pixels; a PNG may have at most 40 megapixels)")]
     [InlineData("huge.jpg", "it is too large (60000 x 60000 pixels; a JPEG may have at most 250 megapixels)")]
     [InlineData("enormous.jpg", "it is too big a file (200 MB; at most 100 MB)")]
+    [InlineData("just-over.jpg", "it is too big a file (104857601 bytes; at most 104857600 bytes)")]
     [InlineData("locked.jpg", "it cannot be read (permission denied)")]
     [InlineData("album.jpg", "it is a folder")]
     [InlineData("moved.jpg", "it is no longer there")]
@@ -48,11 +49,11 @@ public sealed class RefusedFileTests : IDisposable
                 break;
             case "huge.png": fx.Put(name, ImageFiles.PngHeaderOnly(60000, 60000)); break;
             case "huge.jpg": fx.Put(name, WithDeclaredSize(Photo(), 60000, 60000)); break;
-            case "enormous.jpg":
+            case "enormous.jpg" or "just-over.jpg":
                 using (var f = File.Create(path))
                 {
                     f.Write(Photo());
-                    f.SetLength(200L << 20);
+                    f.SetLength(name == "enormous.jpg" ? 200L << 20 : (100L << 20) + 1);
                 }
                 break;
             case "locked.jpg":
@@ -91,7 +92,7 @@ public sealed class RefusedFileTests : IDisposable
         Directory.CreateDirectory(fx.Files.DataDirectory);
         File.WriteAllText(fx.Files.ImportedDirectory, "in the way");
         var outcome = fx.Importer.Import(fx.Put("photo.jpg", Photo()));
-        Assert.Contains("could not be kept", Assert.IsType<PictureRefused>(outcome).Message);
+        Assert.Equal("photo.jpg was not added: it could not be kept (a file stands where the folder of kept pictures must go).", Assert.IsType<PictureNotKept>(outcome).Message);
         Assert.Equal([fx.Files.ImportedDirectory], Directory.GetFileSystemEntries(fx.Files.DataDirectory));
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Engine.Platform;
+using Engine.Storage;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Storage;
 using Jigsaw.Imaging;
@@ -22,6 +23,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private readonly OwnPictureStore store;
     private readonly PictureImporter importer;
     private readonly DebugLog log;
+    private readonly SaveProblems? problems;
     private readonly string? opener;
     private readonly BlockingCollection<Job> jobs = new();
     private readonly ConcurrentQueue<Finished> finished = new();
@@ -36,10 +38,12 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private int waiting;
     private bool changed;
 
-    public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null)
+    /// <param name="problems">Where a picture that cannot be kept is said, with the game's other files.</param>
+    public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null, SaveProblems? problems = null)
     {
         this.files = files;
         this.log = log;
+        this.problems = problems;
         this.opener = opener;
         store = new OwnPictureStore(files, pictureSize, thumbnailSize);
         importer = new PictureImporter(store);
@@ -207,12 +211,15 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
         {
             if (!PictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant())) continue;
             var info = new FileInfo(path);
-            if (!scanned.Add((path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default))) continue;
-            ImportOne(path, fromScan: true);
+            var seen = (path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
+            if (!scanned.Add(seen)) continue;
+            // One that could not be kept is tried again at the next scan.
+            if (!ImportOne(path, fromScan: true)) scanned.Remove(seen);
         }
     }
 
-    private void ImportOne(string path, bool fromScan)
+    /// <summary>Imports one file; false when it could not be kept and is worth another try.</summary>
+    private bool ImportOne(string path, bool fromScan)
     {
         var name = PictureImporter.DisplayName(path);
         SetProgress(new ImportProgress(name, 0f, Volatile.Read(ref waiting)));
@@ -226,6 +233,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             SetProgress(null);
         }
         log.Write("Picture import: " + outcome.Message);
+        problems?.Report(ProblemsName, outcome is PictureNotKept notKept ? notKept.Reason : null);
         switch (outcome)
         {
             case PictureAdded added:
@@ -238,7 +246,11 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                 Notify(outcome.Message);
                 break;
         }
+        return outcome is not PictureNotKept;
     }
+
+    /// <summary>What the kept pictures' problems are reported under.</summary>
+    private const string ProblemsName = "kept pictures";
 
     private void SetProgress(ImportProgress? value)
     {

@@ -28,7 +28,7 @@ public sealed class ContinueBoardTests : IDisposable
     {
         var all = h.Generator.array_Store.Concat(h.Generator.puzzleFixedContainer.Children);
         return all.Select(p => (p.Name, p.GetComponent<MeshRenderer>()!.Mesh.Colors[0], new Vector2(p.Position.X, p.Position.Y),
-                BoardKeeper.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
+                PieceMove.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
             .OrderBy(p => p.Name, StringComparer.Ordinal).ToList();
     }
 

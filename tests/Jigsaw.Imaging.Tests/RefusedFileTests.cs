@@ -28,7 +28,6 @@ public sealed class RefusedFileTests : IDisposable
     [InlineData("huge.png", "it is too large to open (60000 x 60000 pixels; this PNG would take 18311 MB of memory, at most 176 MB)")]
     [InlineData("huge.jpg", "it is too large to open (60000 x 60000 pixels; this JPEG would take 287 MB of memory, at most 176 MB)")]
     [InlineData("enormous.jpg", "it is too big a file (200 MB; at most 100 MB)")]
-    [InlineData("just-over.jpg", "it is too big a file (104857601 bytes; at most 104857600 bytes)")]
     [InlineData("locked.jpg", "it cannot be read (permission denied)")]
     [InlineData("album.jpg", "it is a folder")]
     [InlineData("moved.jpg", "it is no longer there")]
@@ -49,11 +48,11 @@ public sealed class RefusedFileTests : IDisposable
                 break;
             case "huge.png": fx.Put(name, ImageFiles.PngHeaderOnly(60000, 60000)); break;
             case "huge.jpg": fx.Put(name, DeclaredSize.Jpeg(Photo(), 60000, 60000)); break;
-            case "enormous.jpg" or "just-over.jpg":
+            case "enormous.jpg":
                 using (var f = File.Create(path))
                 {
                     f.Write(Photo());
-                    f.SetLength(name == "enormous.jpg" ? 200L << 20 : (100L << 20) + 1);
+                    f.SetLength(200L << 20);
                 }
                 break;
             case "locked.jpg":
@@ -123,7 +122,8 @@ public sealed class RefusedFileTests : IDisposable
         }
 
         var over = fx.Importer.Import(Padded("over.jpg", limit + 1));
-        Assert.Equal("over.jpg was not added: it is too big a file (100 MB; at most 100 MB).", Assert.IsType<PictureRefused>(over).Message);
+        // In bytes: in megabytes the two would read the same.
+        Assert.Equal("over.jpg was not added: it is too big a file (104857601 bytes; at most 104857600 bytes).", Assert.IsType<PictureRefused>(over).Message);
         Assert.Empty(fx.StoredFiles());
         Assert.IsType<PictureAdded>(fx.Importer.Import(Padded("at the limit.jpg", limit)));
     }

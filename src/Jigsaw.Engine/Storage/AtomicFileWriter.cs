@@ -33,6 +33,7 @@ public sealed class AtomicFileWriter(IDiskSync? sync = null)
     public const string TempEnd = ".tmp";
 
     private const int RandomBytes = 8;
+    private const int IsFolder = 21;
 
     private readonly IDiskSync sync = sync ?? new DiskSync();
 
@@ -68,6 +69,20 @@ public sealed class AtomicFileWriter(IDiskSync? sync = null)
             throw;
         }
         sync.SyncFolder(folder);
+    }
+
+    /// <summary>Removes the file at <paramref name="path"/> for good (the folder is synced after, so the
+    /// removal lasts as a write does); nothing there is no failure, a folder there is one.</summary>
+    public void Remove(string path)
+    {
+        var full = Path.GetFullPath(path);
+        switch (PosixFiles.Inspect(full).Kind)
+        {
+            case FileKind.Missing: return;
+            case FileKind.Folder: throw new IOException($"Is a directory : '{full}'", IsFolder);
+        }
+        File.Delete(full);
+        sync.SyncFolder(Path.GetDirectoryName(full)!);
     }
 
     /// <summary>A temporary name beside <paramref name="path"/> that no one can have guessed.</summary>

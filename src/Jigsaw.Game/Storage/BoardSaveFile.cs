@@ -77,7 +77,7 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     {
         try
         {
-            File.Delete(FilePath);
+            writer.Remove(FilePath);
             Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -74,6 +74,22 @@ public sealed class BoardSaveFaultTests : IDisposable
     }
 
     [Fact]
+    public void AFolderWhereTheBoardGoesIsCalledSoWhenTheBoardIsSavedAndWhenItIsRemoved()
+    {
+        Directory.CreateDirectory(BoardPath);
+        var problems = new SaveProblems();
+        var file = new BoardSaveFile(BoardPath) { Problems = problems };
+        file.Save(BoardSaveFileTests.Sample(2));
+        Assert.Equal("a folder stands where board.json must go", problems.Current);
+        file.Remove();
+        Assert.Equal("a folder stands where board.json must go", file.SaveProblem);
+        Directory.Delete(BoardPath);
+        file.Save(BoardSaveFileTests.Sample(2));
+        Assert.Null(problems.Current);
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void TheAwardOfAFinishIsOnTheDiskBeforeItsBoardIsRemoved()
     {
         // At the instant after each save of the preferences: the stars stored, and whether the board is still there.

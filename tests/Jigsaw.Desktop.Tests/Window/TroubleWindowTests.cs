@@ -22,12 +22,17 @@ public sealed class TroubleWindowTests(VirtualDisplay display, ITestOutputHelper
     public void ANoteAtTheFootOfTheScreenSaysProgressCannotBeSaved()
     {
         string? problem = null;
-        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--fixed-dt", "--frames", "330", "--screenshot", "full.png"], prepare: p =>
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "full.png"], prepare: p =>
         {
             problem = FileFaults.MakeDiskFull(p.PrefsDir);
             if (problem == null) smallDisk = p.PrefsDir;
         });
         Skip.If(problem != null, problem);
+        // The home screen, however long the pictures take to be made on a busy machine; the
+        // screenshot is taken at quit.
+        Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(1.5);
+        run.Terminate();
         Assert.True(run.WaitForExit(ProgramRuns.Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         var file = Path.Combine(run.Work, "full.png");

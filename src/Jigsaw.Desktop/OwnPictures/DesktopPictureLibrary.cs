@@ -66,6 +66,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     public OwnPictureEntry? LastAdded { get; private set; }
 
+    public bool Loaded { get; private set; }
+
     public ImportProgress? Progress
     {
         get
@@ -98,6 +100,10 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                         LastAdded = entry;
                         changed = true;
                     }
+                    break;
+                case JobKind.Scan:
+                    // The first look at the folder follows the load of the kept pictures.
+                    Loaded = true;
                     break;
             }
         }
@@ -189,6 +195,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                 }
                 finally
                 {
+                    // Said even when a scan failed: what it found so far is all there is to wait for.
+                    if (job.Kind == JobKind.Scan) finished.Enqueue(new Finished(JobKind.Scan, null));
                     Interlocked.Decrement(ref pending);
                 }
             }

@@ -58,12 +58,12 @@ public sealed partial class MovePieces : Component
 
     public override void OnPointerDown()
     {
-        App.Log.Write(" : " + GameObject.Rotation.Z.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(" : " + Cell.State.Rotation.Z.ToString(CultureInfo.InvariantCulture));
         var manager = Find<GameManager>()!;
         if (manager.ismyDrag && !Cell.State.Placed)
         {
             var camera = App.MainCamera!;
-            distance = camera.WorldToScreenPoint(GameObject.Position);
+            distance = camera.WorldToScreenPoint(Cell.State.Place);
             var pointer = App.Input.PointerPosition;
             positionX = pointer.X - distance.X;
             positionY = pointer.Y - distance.Y;

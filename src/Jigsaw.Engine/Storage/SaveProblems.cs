@@ -1,8 +1,8 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// Why saving fails, gathered from every file the game keeps (the preferences, our settings, the
-/// board in progress, the player's kept pictures), so the player sees one note, whichever it is.
+/// Why saving fails, gathered from every file the game keeps (the preferences, its settings, its
+/// saved progress, the player's own files), so the player sees one note, whichever it is.
 /// Each file reports after every try: the reason, or null once a save of it works again. Files may
 /// report from any thread.
 /// </summary>

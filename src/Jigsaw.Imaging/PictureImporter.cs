@@ -65,7 +65,7 @@ public sealed class PictureImporter
         }
         catch (PictureRefusedException e)
         {
-            return new PictureRefused(name, e.Reason);
+            return new PictureRefused(name, e.Reason, e.Lasting);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,7 +73,7 @@ public sealed class PictureImporter
         }
         catch (Exception e) when (e is OutOfMemoryException or InsufficientExecutionStackException)
         {
-            return new PictureRefused(name, "there is not enough memory to open it");
+            return new PictureRefused(name, "there is not enough memory to open it", Lasting: false);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {

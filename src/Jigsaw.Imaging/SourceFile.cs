@@ -28,15 +28,15 @@ internal static class SourceFile
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new PictureRefusedException("it is no longer there");
+            throw new PictureRefusedException("it is no longer there", lasting: false);
         }
         catch (UnauthorizedAccessException)
         {
-            throw new PictureRefusedException("it cannot be read (permission denied)");
+            throw new PictureRefusedException("it cannot be read (permission denied)", lasting: false);
         }
         catch (IOException e)
         {
-            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})");
+            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})", lasting: false);
         }
 
         using (stream)
@@ -47,7 +47,7 @@ internal static class SourceFile
             if (length == 0) throw new PictureRefusedException("it is empty");
             if (length > maxBytes)
             {
-                throw new PictureRefusedException($"it is too big a file ({Megabytes(length)} MB; at most {Megabytes(maxBytes)} MB)");
+                throw new PictureRefusedException($"it is too big a file ({SizeOver(length, maxBytes)})");
             }
 
             var data = SKData.Create(length);
@@ -102,10 +102,10 @@ internal static class SourceFile
             }
             catch (IOException e)
             {
-                throw new PictureRefusedException($"it went away while it was being read ({e.Message.TrimEnd('.')})");
+                throw new PictureRefusedException($"it went away while it was being read ({e.Message.TrimEnd('.')})", lasting: false);
             }
 
-            if (n == 0) throw new PictureRefusedException("it became shorter while it was being read");
+            if (n == 0) throw new PictureRefusedException("it became shorter while it was being read", lasting: false);
             done += n;
         }
     }
@@ -123,4 +123,9 @@ internal static class SourceFile
     }
 
     private static long Megabytes(long bytes) => (bytes + (1 << 19)) >> 20;
+
+    /// <summary>A size and its limit in whole megabytes, or in bytes where the megabytes would read the same.</summary>
+    private static string SizeOver(long length, long maxBytes) => Megabytes(length) > Megabytes(maxBytes)
+        ? $"{Megabytes(length)} MB; at most {Megabytes(maxBytes)} MB"
+        : $"{length} bytes; at most {maxBytes} bytes";
 }

@@ -32,7 +32,9 @@ public sealed class RefusedFileTests : IDisposable
     [InlineData("album.jpg", "it is a folder")]
     [InlineData("moved.jpg", "it is no longer there")]
     [InlineData("pulled.jpg", "it went away while it was being read (No such device)")]
-    [InlineData("icon.ico", "it is a ICO file")]
+    [InlineData("icon.ico", "ICO pictures are not supported")]
+    [InlineData("scan.tif", "TIFF pictures are not supported")]
+    [InlineData("layers.psd", "Photoshop (PSD) pictures are not supported")]
     public void ABadFileIsRefusedByNameWithItsReasonAndNothingIsKept(string name, string reason)
     {
         var importer = fx.Importer;
@@ -66,6 +68,8 @@ public sealed class RefusedFileTests : IDisposable
                 importer = new PictureImporter(fx.Store) { Open = p => new FailingStream(File.ReadAllBytes(p), 100) };
                 break;
             case "icon.ico": fx.Put(name, Icon()); break;
+            case "scan.tif": fx.Put(name, [(byte)'I', (byte)'I', 42, 0, 8, 0, 0, 0, 0, 0, 0, 0]); break;
+            case "layers.psd": fx.Put(name, [.. "8BPS"u8, 0, 1, 0, 0, 0, 0, 0, 0]); break;
         }
 
         var outcome = importer.Import(path);
@@ -122,7 +126,8 @@ public sealed class RefusedFileTests : IDisposable
         }
 
         var over = fx.Importer.Import(Padded("over.jpg", limit + 1));
-        Assert.Equal("over.jpg was not added: it is too big a file (100 MB; at most 100 MB).", Assert.IsType<PictureRefused>(over).Message);
+        // In bytes: in megabytes the two would read the same.
+        Assert.Equal("over.jpg was not added: it is too big a file (104857601 bytes; at most 104857600 bytes).", Assert.IsType<PictureRefused>(over).Message);
         Assert.Empty(fx.StoredFiles());
         Assert.IsType<PictureAdded>(fx.Importer.Import(Padded("at the limit.jpg", limit)));
     }
@@ -142,7 +147,7 @@ public sealed class RefusedFileTests : IDisposable
         Directory.CreateDirectory(fx.Files.DataDirectory);
         File.WriteAllText(fx.Files.ImportedDirectory, "in the way");
         var outcome = fx.Importer.Import(fx.Put("photo.jpg", Photo()));
-        Assert.Contains("could not be kept", Assert.IsType<PictureRefused>(outcome).Message);
+        Assert.Equal("photo.jpg was not added: it could not be kept (a file stands where the folder of kept pictures must go).", Assert.IsType<PictureNotKept>(outcome).Message);
         Assert.Equal([fx.Files.ImportedDirectory], Directory.GetFileSystemEntries(fx.Files.DataDirectory));
     }
 

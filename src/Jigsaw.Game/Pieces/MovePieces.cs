@@ -60,17 +60,18 @@ public sealed partial class MovePieces : Component
     /// <summary>A piece takes every press on it, placed or loose, so nothing under it hears of one.</summary>
     public override bool OnPointerDown()
     {
-        App.Log.Write(" : " + GameObject.Rotation.Z.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(" : " + Cell.State.Rotation.Z.ToString(CultureInfo.InvariantCulture));
         var manager = Find<GameManager>()!;
         if (manager.ismyDrag && !Cell.State.Placed)
         {
             var camera = App.MainCamera!;
-            distance = camera.WorldToScreenPoint(GameObject.Position);
+            distance = camera.WorldToScreenPoint(Cell.State.Place);
             var pointer = App.Input.PointerPosition;
             positionX = pointer.X - distance.X;
             positionY = pointer.Y - distance.Y;
             hasAcceptedPress = true;
             Cell.Board.Hold(Cell.Index);
+            if (Cell.Board.InGroup(Cell.Index)) LiftGroup();
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
@@ -80,6 +81,14 @@ public sealed partial class MovePieces : Component
     /// <summary>The other buttons too: a right-click turns the piece (<see cref="TouchRotate"/>), and
     /// neither button pans the table from under a piece.</summary>
     public override bool OnButtonDown(PointerButton button) => true;
+
+    /// <summary>A group is lifted whole: all its shadows, then all its pieces, above the loose pieces.</summary>
+    private void LiftGroup()
+    {
+        var board = Cell.Board;
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<LiftShadow>()?.Lift();
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
+    }
 
     public override void OnPointerDrag()
     {
@@ -116,6 +125,7 @@ public sealed partial class MovePieces : Component
         var maxY = view.HalfHeight - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
-        Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
+        // A group member out of bounds brings its group back with it.
+        if (x != p.X || y != p.Y) Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
     }
 }

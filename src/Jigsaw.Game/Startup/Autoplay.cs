@@ -173,13 +173,13 @@ public sealed class Autoplay : Component
         if (!generator.Board[cell].Upright)
         {
             // A short tap turns it a quarter; wait for the turn before looking again.
-            pointer.TapWorld(piece.Position, HoldFrames);
+            pointer.TapWorld(generator.Board[cell].Place, HoldFrames);
             waitUntil = App.Clock.Time + TurnSettle;
             return;
         }
         var slot = generator.array_show[cell];
         // Points on the table, not on the screen: a drag that scrolls a zoomed view still ends on the slot.
-        pointer.Drag(piece.Position, slot.Position, DragFrames, HoldFrames);
+        pointer.Drag(generator.Board[cell].Place, slot.Position, DragFrames, HoldFrames);
         Placements++;
     }
 
@@ -200,7 +200,7 @@ public sealed class Autoplay : Component
         foreach (var p in generator.array_Store)
         {
             if (!p.ActiveInHierarchy) continue;
-            var at = ScreenOf(p.Position);
+            var at = ScreenOf(generator.Board[generator.Board.CellOf(p)].Place);
             if (UiHitTest.FrontMost(App, at.X, at.Y) == null && PointerRouter.PickCollider(App, at) == p) return p;
         }
         return null;

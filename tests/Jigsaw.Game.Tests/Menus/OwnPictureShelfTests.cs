@@ -41,7 +41,9 @@ public class OwnPictureShelfTests
         game.StartPuzzle(FirstOwn);
         game.WaitForScatter();
         Assert.All(game.Generator.array_Store, p => Assert.Same(beach.Full, p.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.MainTexture));
-        Assert.Same(beach.Dark, game.Manager.matDarkShowPuzzle[FirstOwn].MainTexture);
+        // The guide under the board is the picture itself, dimmed by its shader: no second copy.
+        Assert.Same(beach.Full, game.Manager.matDarkShowPuzzle[FirstOwn].MainTexture);
+        Assert.Equal(DarkGuide.Shader, game.Manager.matDarkShowPuzzle[FirstOwn].Shader);
     }
 
     [Fact]
@@ -127,5 +129,42 @@ public class OwnPictureShelfTests
         game.RunStartSequence();
         Assert.Contains($"Stored \"in\" = {FirstOwn + 1} lies outside its table of {FirstOwn + 1} entries; using entry 0.", game.Log.Lines);
         Assert.Same(GameHarness.Content.Paper, game.Manager.matForPreviewImage[0].MainTexture);
+    }
+
+    /// <summary>Only the board in play holds its full picture: a board replaced by another gives
+    /// its picture back, and so does a finished board the player leaves; then the count of textures
+    /// holding pixels is what it was before the first board. Nothing on screen draws the picture
+    /// any more (it would be loaded again).</summary>
+    [Fact]
+    public void AReplacedOrFinishedAndLeftBoardGivesItsPictureBack()
+    {
+        var (game, library) = Start(null, "a", "b");
+        var (a, b) = (library.Pictures[0].Picture.Full, library.Pictures[1].Picture.Full);
+        var before = library.LoadedTextures;
+
+        game.StartPuzzle(FirstOwn);
+        game.RunUntil(() => a.IsLoaded, what: "the board's picture to load");
+        game.WaitForScatter();
+        Assert.Same(a, game.Manager.PicturesHeld.Board);
+
+        game.Manager.Home();
+        Assert.True(a.IsLoaded, "the board behind the home screen can still be gone back to");
+        game.StartPuzzle(FirstOwn + 1);
+        game.RunUntil(() => b.IsLoaded, what: "the second board's picture to load");
+        Assert.False(a.IsLoaded, "the replaced board kept its picture");
+
+        game.WaitForScatter();
+        Pieces.CompletionTests.Solve(game);
+        game.RunUntilIdle();
+        Assert.True(b.IsLoaded, "the finished picture is still shown");
+        game.Manager.Home();
+        game.Run(2);
+
+        Assert.False(b.IsLoaded);
+        Assert.Null(game.Manager.PicturesHeld.Board);
+        Assert.Equal(before, library.LoadedTextures);
+        var drawn = game.App.Current.Components.OfType<MeshRenderer>()
+            .Where(r => r.Enabled && r.GameObject.ActiveInHierarchy && r.Material.MainTexture is { CanUnload: true });
+        Assert.Empty(drawn);
     }
 }

@@ -40,8 +40,8 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
         return entry;
     }
 
-    /// <summary>How many of the pictures' textures hold pixels now.</summary>
-    public int LoadedTextures => pictures.Count(p => p.Picture.Full.IsLoaded) + pictures.Count(p => p.Picture.Thumbnail.IsLoaded);
+    /// <summary>How many of the full pictures hold pixels now.</summary>
+    public int LoadedPictures => pictures.Count(p => p.Picture.Full.IsLoaded);
 
     private static byte[] Solid(int size, Color color)
     {

@@ -2,7 +2,7 @@
 # Resident memory of the real window on a virtual display (software OpenGL, 1280 x 720), read
 # from /proc: VmHWM (the peak) and VmRSS (now), in MB.
 #   bench/measure-memory.sh                 the home screen, and a whole 8 x 8 demo game
-#   bench/measure-memory.sh library [N]     N generated photos (2000 unless given) in the pictures
+#   bench/measure-memory.sh library [N]     N generated photos (3 megapixels; 2000 unless given) in the pictures
 #                                           folder against an empty folder: during the import, after
 #                                           it, and the next start with the kept copies
 # JIGSAW_PROGRAM=path/to/Jigsaw.Desktop measures another build (an older one, for a before/after).
@@ -56,12 +56,16 @@ run() {
     printf '%-44s peak %5d MB   largest VmRSS %5d MB   last %5d MB   game scene at %.1f s\n' "$name" "$hwm" "$max" "$last" "${home:-0}"
 }
 
-imports() { grep -c "^Picture import:" "$log" 2>/dev/null || echo 0; }
+imports() { n=$(grep -c "^Picture import:" "$log" 2>/dev/null); echo "${n:-0}"; }
 
 if [ "${1:-}" = library ]; then
     count=${2:-2000}
-    photos="$work/photos"
-    dotnet run -c Release --project "$root/bench/Jigsaw.Benchmarks" -- photos "$count" "$photos"
+    # JIGSAW_PHOTOS=DIR keeps the photos there (made once, used again by the next run).
+    photos=${JIGSAW_PHOTOS:-$work/photos}
+    if [ "$(ls "$photos" 2>/dev/null | wc -l)" -ne "$count" ]; then
+        rm -rf "$photos"
+        dotnet run -c Release --project "$root/bench/Jigsaw.Benchmarks" -- photos "$count" "$photos"
+    fi
     echo "$count photos, $(du -sm "$photos" | cut -f1) MB"
     # The same run twice: an empty pictures folder, then the photos; each stays on the home screen
     # while the import runs and 20 s after the last picture is in.

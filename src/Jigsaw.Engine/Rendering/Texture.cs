@@ -83,7 +83,8 @@ public sealed class Texture
         {
             if (loading is { IsCompleted: false }) return;
             var seen = generation;
-            loading = Task.Run(() => Store(loader(), seen));
+            // A task without a result: a finished one must not keep the pixels from being given back.
+            loading = Task.Run(() => { Store(loader(), seen); });
         }
     }
 

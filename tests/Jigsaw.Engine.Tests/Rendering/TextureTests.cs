@@ -69,4 +69,23 @@ public sealed class TextureTests
         Assert.Throws<InvalidDataException>(() => t.Pixels);
         Assert.False(t.IsLoaded);
     }
+
+    /// <summary>Pixels given back are garbage: nothing of the texture (nor of its background load)
+    /// keeps them alive.</summary>
+    [Fact]
+    public void PixelsGivenBackAreNotKeptAlive()
+    {
+        var t = new Texture("weak", 2, 2, () => Pixels(5));
+        t.LoadInBackground();
+        Assert.True(SpinWait.SpinUntil(() => t.IsLoaded, TimeSpan.FromSeconds(30)));
+        var pixels = Hold(t);
+        t.Unload();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(pixels.IsAlive, "the given-back pixels are still referenced");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Hold(Texture t) => new(t.Pixels);
 }

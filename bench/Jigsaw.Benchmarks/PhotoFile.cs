@@ -2,9 +2,9 @@ using SkiaSharp;
 
 namespace Jigsaw.Benchmarks;
 
-/// <summary>Camera-like JPEGs made at run time: smooth light, edges and grain, so they compress
-/// like photos rather than like flat colours. Each of a set differs (its own light and grain),
-/// so each is a picture of its own to the importer.</summary>
+/// <summary>Camera-like pictures made at run time: smooth light, edges and grain, so they compress
+/// like photos rather than like flat colours. Each photo of a generated library differs (its own
+/// light and grain), so each is a picture of its own to the importer.</summary>
 internal static class PhotoFile
 {
     public const int Width = 6000;
@@ -14,46 +14,54 @@ internal static class PhotoFile
     public const int SetWidth = 2048;
     public const int SetHeight = 1536;
 
-    public static string Write(string folder)
+    public static string Write(string folder) =>
+        Write(folder, "photo-24mp.jpg", Width, Height, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90));
+
+    /// <summary>A square PNG of the given side.</summary>
+    public static string WritePng(string folder, int side) =>
+        Write(folder, $"photo-{side}.png", side, side, bitmap => bitmap.Encode(SKEncodedImageFormat.Png, 100));
+
+    /// <summary>A square lossless WebP of the given side (the quickest of its encodings).</summary>
+    public static string WriteLosslessWebp(string folder, int side) => Write(folder, $"photo-{side}-lossless.webp", side, side, bitmap =>
+    {
+        using var pixmap = bitmap.PeekPixels();
+        return pixmap.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 0))!;
+    });
+
+    /// <summary>Writes <paramref name="count"/> different 3-megapixel JPEGs into <paramref name="folder"/>.</summary>
+    public static void WriteSet(string folder, int count) =>
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            Write(folder, $"photo-{i:D4}.jpg", SetWidth, SetHeight, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90), (uint)i + 1));
+
+    private static string Write(string folder, string name, int width, int height, Func<SKBitmap, SKData> encode, uint seed = 0)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "photo-24mp.jpg");
-        if (!File.Exists(path)) Write(path, Width, Height, 0);
+        var path = Path.Combine(folder, name);
+        if (File.Exists(path)) return path;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using (var bitmap = new SKBitmap(info))
+        {
+            Parallel.For(0, height, y => Paint(bitmap, y, width, height, seed));
+            using var data = encode(bitmap);
+            using var f = File.Create(path);
+            data.SaveTo(f);
+        }
         return path;
     }
 
-    /// <summary>Writes <paramref name="count"/> different photos into <paramref name="folder"/>.</summary>
-    public static void WriteSet(string folder, int count)
-    {
-        Directory.CreateDirectory(folder);
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
-            Write(Path.Combine(folder, $"photo-{i:D4}.jpg"), SetWidth, SetHeight, (uint)i + 1));
-    }
-
-    private static void Write(string path, int width, int height, uint seed)
-    {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        using var bitmap = new SKBitmap(info);
-        for (var y = 0; y < height; y++) Paint(bitmap, y, width, height, seed);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 90);
-        using var f = File.Create(path);
-        data.SaveTo(f);
-    }
-
+    /// <summary>One row; seed 0 is the photo the import benchmarks have always used.</summary>
     private static unsafe void Paint(SKBitmap bitmap, int y, int width, int height, uint seed)
     {
         var row = (byte*)bitmap.GetPixels() + (long)y * bitmap.RowBytes;
         var h = (uint)y * 2654435761u ^ seed * 40503u;
         var shift = (int)(seed * 37 % 90);
-        var wave = 300f * height / Height;
-        var length = 700f * width / Width;
         for (var x = 0; x < width; x++)
         {
             h ^= h << 13;
             h ^= h >> 17;
             h ^= h << 5;
             var grain = (int)(h & 15) - 8;
-            var sky = y < height / 2 + (int)(wave * MathF.Sin((x + seed * 97) / length));
+            var sky = y < height / 2 + (int)(300 * MathF.Sin((x + seed * 97) / 700f));
             var r = sky ? 90 + shift / 3 + y * 100 / height : 60 + ((x + shift) * 7 % 50);
             var g = sky ? 140 + y * 60 / height : 110 + ((y + shift) * 3 % 40);
             var b = sky ? 220 - shift / 2 - y * 40 / height : 50 + shift / 4;

@@ -3,7 +3,7 @@ using Jigsaw.Benchmarks;
 
 // `dotnet run -c Release --project bench/Jigsaw.Benchmarks -- --filter '*'` runs the timing benchmarks;
 // `... -- alloc` runs the allocation diagnostics (managed bytes over many frames; 0 is the goal);
-// `... -- import` times one import of a 24-megapixel JPEG and reports its peak memory;
+// `... -- import` times imports of large files of each kind and reports their peak memory;
 // `... -- photos N DIR` writes N different 3-megapixel JPEGs into DIR (bench/measure-memory.sh library).
 if (args.Length == 3 && args[0] == "photos")
 {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Game.Board;
 
@@ -104,10 +103,12 @@ public sealed class TableFit : Component, ICameraFit
         var view = View;
         strays.Clear();
         taken.Clear();
+        var pieces = generator.Board;
         foreach (var piece in generator.array_Store)
         {
             if (!Resting(piece)) continue;
-            var at = new Vector2(piece.Position.X, piece.Position.Y);
+            var place = pieces[pieces.CellOf(piece)].Place;
+            var at = new Vector2(place.X, place.Y);
             if (!view.HoldsBody(at) || view.OnBoard(at)) strays.Add(piece);
         }
         if (strays.Count == 0) return;
@@ -122,24 +123,27 @@ public sealed class TableFit : Component, ICameraFit
                 var point = set[next];
                 if (taken.Contains(point) || Occupied(point.Position, spacing)) continue;
                 taken.Add(point);
-                piece.Position = point.Position with { Z = piece.Position.Z };
+                var to = point.Position;
+                pieces.Apply(PieceMove.Scatter(pieces.CellOf(piece), new Vector2(to.X, to.Y)));
                 break;
             }
         }
     }
 
     /// <summary>A dealt piece lying still: not travelling, not in the player's hand.</summary>
-    private static bool Resting(SceneObject piece) =>
+    private bool Resting(SceneObject piece) =>
         piece.GetComponent<BoxCollider>() is { Enabled: true } &&
         piece.GetComponent<travel2>() is { isFirst: false } &&
-        piece.GetComponent<LiftShadow>() is not { Held: true };
+        !generator.Board[generator.Board.CellOf(piece)].Held;
 
     private bool Occupied(Vector3 point, float spacing)
     {
+        var pieces = generator.Board;
         foreach (var piece in generator.array_Store)
         {
             if (strays.Contains(piece)) continue;
-            var d = new Vector2(piece.Position.X - point.X, piece.Position.Y - point.Y);
+            var place = pieces[pieces.CellOf(piece)].Place;
+            var d = new Vector2(place.X - point.X, place.Y - point.Y);
             if (d.LengthSquared() < spacing * spacing) return true;
         }
         return false;

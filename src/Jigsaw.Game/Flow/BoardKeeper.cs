@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Menus;
 using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Storage;
 
@@ -10,13 +12,16 @@ namespace Jigsaw.Game.Flow;
 /// <summary>
 /// Keeps the unfinished board in board.json so it can be continued after Home, a quit or a crash.
 /// At start it reads a saved board (the home screen then offers it); once a board is dealt it is
-/// written at the end of every frame in which a piece was let go, placed or turned, and at quit; a
+/// written at the end of every frame in which a piece made a move (<see cref="PieceBoard.Apply"/>:
+/// let go, placed, turned, gathered, dealt), once a deal under way has landed, and at quit; a
 /// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
+/// A board names its picture by id: a board on one of the player's own pictures waits for all of
+/// theirs to be read, however long that takes, before it is offered or, its picture gone, set aside.
 /// </summary>
-public sealed class BoardKeeper(BoardSaveFile? file) : Component
+public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Component
 {
-    private readonly List<SceneObject> pieces = new();
-    private int picture;
+    private PieceBoard? board;
+    private PictureId picture;
     private string pictureTitle = "";
     private int tier;
     private int shape;
@@ -26,11 +31,13 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     private Action? frameEnd;
     private Action? quit;
 
+    private PieceBoard Pieces => board ??= Find<PieceGenerator>()!.Board;
+
     /// <summary>The board found at start, until it is continued, discarded or replaced.</summary>
     public BoardSave? Pending { get; private set; }
 
-    /// <summary>Pressing Play would replace a board kept for later.</summary>
-    public bool WouldReplace => file != null && (Pending != null || live);
+    /// <summary>Pressing Play would replace a board kept for later (also one still waiting for its picture).</summary>
+    public bool WouldReplace => file != null && (Pending != null || live || loadWaiting);
 
     public override void OnStart()
     {
@@ -43,32 +50,24 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         TryLoad();
     }
 
-    /// <summary>How long a board on one of the player's own pictures waits for that picture to be
-    /// brought in (they come in off the frame loop after the start) before it is set aside.</summary>
-    private const float OwnPictureWait = 15f;
-
+    /// <summary>The saved board names one of the player's pictures, and not all of them are read yet.</summary>
     private bool loadWaiting;
-    private Engine.Rendering.Sprite[]? titlesSeen;
+    private PictureId[]? idsSeen;
 
     private void TryLoad()
     {
-        var manager = Find<GameManager>()!;
-        titlesSeen = manager.imagePieces;
-        var titles = new string[titlesSeen.Length];
-        for (var i = 0; i < titles.Length; i++) titles[i] = titlesSeen[i].Name;
-        var limits = new BoardLimits(titles, Find<PieceGenerator>()!.ShapeCount, BuiltInPictures);
-        var (save, later) = file!.Load(limits, finalTry: App.Clock.Time >= OwnPictureWait);
-        loadWaiting = later;
-        Pending = save;
+        idsSeen = pictures.Ids;
+        var read = file!.Read(BoardLimits.Of(pictures, Find<PieceGenerator>()!.ShapeCount));
+        loadWaiting = read.Later;
+        Pending = read.Save;
         if (Pending is { } p)
         {
             var n = TierTable.Get(p.Tier).N;
             App.Log.Write($"Saved board found: picture {p.Picture}, {n}×{n}, {p.PlacedCount} / {n * n} placed.");
         }
+        if (read.GonePicture is { } title)
+            Find<OwnPictureShelf>()?.ShowNotice($"Your unfinished puzzle of \u201C{title}\u201D could not be kept: its picture is no longer among the pictures.");
     }
-
-    /// <summary>The number of built-in pictures (the scene's table may grow by the player's own).</summary>
-    public int BuiltInPictures { get; set; } = int.MaxValue;
 
     public override void OnDestroy()
     {
@@ -76,10 +75,10 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     }
 
     /// <summary>A new board is being built: the saved one is replaced, and this one is kept once dealt.</summary>
-    public void NewBoard(int picture, string title, int tier, int shape)
+    public void NewBoard(int choice, int tier, int shape)
     {
         loadWaiting = false;
-        Begin(picture, title, tier, shape);
+        Begin(pictures.IdOf(choice), pictures.Thumbnails[choice].Name, tier, shape);
         if (file == null) return;
         Pending = null;
         file.Remove();
@@ -94,16 +93,6 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         live = file != null;
     }
 
-    /// <summary>The board's pieces, in build order, once built.</summary>
-    public void Built(IReadOnlyList<SceneObject> built)
-    {
-        pieces.Clear();
-        pieces.AddRange(built);
-    }
-
-    /// <summary>A piece was let go, placed or turned.</summary>
-    public void Changed() => dirty = live;
-
     /// <summary>The saved board is not wanted: the file goes.</summary>
     public void Discard()
     {
@@ -114,8 +103,10 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     public override void OnUpdate()
     {
-        // A new picture table (the player's own came in), or the wait is over: look again.
-        if (loadWaiting && (Find<GameManager>()!.imagePieces != titlesSeen || App.Clock.Time >= OwnPictureWait)) TryLoad();
+        // The player's pictures came in or went: a board waiting for its picture looks again, and
+        // one offered on a picture just removed is set aside.
+        if (pictures.Ids != idsSeen && (loadWaiting || (Pending is { } p && pictures.ChoiceOf(p.Picture) < 0))) TryLoad();
+        else if (loadWaiting && pictures.OwnKnown) TryLoad();
         if (awaitingDeal && DealEnded())
         {
             awaitingDeal = false;
@@ -128,44 +119,29 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     public BoardSave Snapshot()
     {
         var manager = Find<GameManager>()!;
-        var list = new SavedPiece[pieces.Count];
-        for (var k = 0; k < pieces.Count; k++)
-        {
-            var piece = pieces[k];
-            var c = piece.GetComponent<MeshRenderer>()!.Mesh.Colors[0];
-            var sides = new SideMask((int)c.X, (int)c.Y, (int)c.Z, (int)c.W);
-            var placed = piece.GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked;
-            list[k] = new SavedPiece(sides, piece.Position.X, piece.Position.Y, placed ? 0 : QuarterAngle(piece.EulerAngles.Z), placed);
-        }
         var aids = new SavedAids(manager.index, manager.index2, manager.index3, manager.index4, manager.isRotatePieces);
-        return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, list);
+        return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, Pieces.Saved());
     }
 
-    /// <summary>The nearest quarter turn, as 0, 90, 180 or 270 degrees (a piece caught mid-turn
-    /// keeps the angle it is nearest to).</summary>
-    public static int QuarterAngle(float degrees)
-    {
-        var quarters = (int)MathF.Round(degrees / 90f);
-        return ((quarters % 4) + 4) % 4 * 90;
-    }
-
-    private void Begin(int picture, string title, int tier, int shape)
+    private void Begin(PictureId picture, string title, int tier, int shape)
     {
         this.picture = picture;
         pictureTitle = title;
         this.tier = tier;
         this.shape = shape;
-        pieces.Clear();
         awaitingDeal = false;
         live = false;
         dirty = false;
     }
 
-    private bool Complete => Find<PieceGenerator>() is { } g && g.colCount * g.rowCount > 0 && g.puzzleCompleteCount >= g.colCount * g.rowCount;
+    private bool Complete => Pieces.Count > 0 && Pieces.PlacedCount >= Pieces.Count;
 
     private void FrameEnd()
     {
-        if (!dirty) return;
+        // A move while nothing is kept (the first deal, no board) is no change to keep.
+        if (Pieces.TakeChanged() && live) dirty = true;
+        // A deal lands over many frames: the board is kept once it has.
+        if (!dirty || Landing()) return;
         dirty = false;
         if (Complete)
         {
@@ -178,14 +154,24 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     private void Quit()
     {
-        if (live && !Complete && pieces.Count > 0) file!.Save(Snapshot());
+        if (live && !Complete && Pieces.Count > 0) file!.Save(Snapshot());
+    }
+
+    /// <summary>Some shown loose piece still travels to its scatter place.</summary>
+    private bool Landing()
+    {
+        foreach (var p in Find<PieceGenerator>()!.array_Store)
+        {
+            if (p.ActiveSelf && p.GetComponent<travel2>() is { isFirst: true }) return true;
+        }
+        return false;
     }
 
     /// <summary>Every piece has reached its scatter place and finished its start turn.</summary>
     private bool DealEnded()
     {
         var manager = Find<GameManager>()!;
-        if (manager.IsStartRunning || manager.isT || manager.isTe || manager.helpPanel.ActiveSelf || pieces.Count == 0) return false;
+        if (manager.IsStartRunning || manager.isT || manager.isTe || manager.helpPanel.ActiveSelf || Pieces.Count == 0) return false;
         foreach (var p in Find<PieceGenerator>()!.array_Store)
         {
             var t = p.GetComponent<travel2>()!;

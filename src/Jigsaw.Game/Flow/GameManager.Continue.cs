@@ -18,6 +18,11 @@ public sealed partial class GameManager
     public void ContinueBoard(BoardSave save)
     {
         if (IsStartRunning) return;
+        var choice = Pictures.ChoiceOf(save.Picture);
+        if (choice < 0) return;
+        // The board's picture is the chosen one from now on: the pieces are cut from the chosen
+        // picture, and its finish counts for it.
+        Prefs.SetInt(Keys.Picture, choice);
         continuing = save;
         IsStartRunning = true;
         var n = TierTable.Get(save.Tier).N;
@@ -30,7 +35,7 @@ public sealed partial class GameManager
     {
         if (Find<BoardKeeper>() is not { } keeper) return;
         if (continuing != null) keeper.ContinuedBoard(continuing);
-        else keeper.NewBoard(picture, imagePieces.Length > picture ? imagePieces[picture].Name : "", count, shape);
+        else keeper.NewBoard(picture, count, shape);
     }
 
     /// <summary>The saved board's tier and the way its pieces were dealt.</summary>
@@ -46,22 +51,14 @@ public sealed partial class GameManager
         return new SavedConnectors(save.RightSides(n), save.TopSides(n), generator.rightMaskList, generator.topMaskList);
     }
 
-    /// <summary>Placed pieces are locked into their slots; loose ones lie where and as they were left.</summary>
+    /// <summary>Placed pieces are locked into their slots; loose ones lie where and as they were
+    /// left, dealt (their colliders on).</summary>
     private void LayOutSavedPieces(BoardSave save)
     {
         var generator = Find<PieceGenerator>()!;
-        var built = generator.array_Store.ToArray();
-        for (var k = 0; k < built.Length; k++)
+        generator.Board.Restore(save);
+        foreach (var piece in generator.array_Store)
         {
-            var piece = built[k];
-            var saved = save.Pieces[k];
-            if (saved.Placed)
-            {
-                piece.GetComponent<MovePieces>()!.LockInto(generator.array_show[k].GetComponent<BoxCollider>()!);
-                continue;
-            }
-            piece.Position = new Vector3(saved.X, saved.Y, BoardGrid.PieceDepth);
-            piece.Rotation = QuarterTurns.FromEulerDegrees(new Vector3(0, 0, saved.Angle));
             piece.GetComponent<BoxCollider>()!.Enabled = true;
             piece.GetComponent<travel2>()!.isCheck = true;
         }
@@ -75,6 +72,6 @@ public sealed partial class GameManager
         PlayClock.ContinueFrom(save.Seconds);
         timerText.Text = PlayClock.Text ?? "00:00";
         loadPanel.SetActive(false);
-        DragGate.Reopen(DragHold.Dealing);
+        DragGate.ClearEveryHold(DragHold.Dealing);
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class GameManager
         foreach (var slot in generator.array_show) Scene.Destroy(slot);
         generator.array_Store.Clear();
         generator.array_show.Clear();
+        generator.Board.Clear();
         // A continued board lies where it was left: no scatter to hand out.
         isT = continuing == null;
         var starsAnim = Find<StarsAnim>();
@@ -83,11 +84,11 @@ public sealed partial class GameManager
         if (isPuzzles) complAnim.SetInteger(CompletionParameter, 2);
         loadPanel.SetActive(true);
         if (previewIndex == 2) previewImage.SetActive(true);
-        var picture = continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
+        var picture = StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
         SetMaterial(previewImage, matForPreviewImage[picture]);
         SetMaterial(fullViewImage, matForPreviewImage[picture]);
         SetMaterial(imageFullView, matForPreviewImage[picture]);
-        SetMaterial(generator.showImage, matDarkShowPuzzle[continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
+        SetMaterial(generator.showImage, matDarkShowPuzzle[StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
         BoardPictureStarted(picture);
         var shape = continuing?.Shape ?? StoredIndex.Read(App, Keys.Shape, generator.ShapeCount);
         AnnounceBoard(picture, shape);
@@ -103,7 +104,6 @@ public sealed partial class GameManager
         generator.Values();
         if (continuing != null) generator.CheckPuzzle(shape, SavedConnectorsOf(continuing, generator));
         else generator.CheckPuzzle();
-        Find<BoardKeeper>()?.Built(generator.array_Store);
         outline.Values();
         countFor = 0;
         Edges();

@@ -28,7 +28,7 @@ public sealed class ContinueBoardTests : IDisposable
     {
         var all = h.Generator.array_Store.Concat(h.Generator.puzzleFixedContainer.Children);
         return all.Select(p => (p.Name, p.GetComponent<MeshRenderer>()!.Mesh.Colors[0], new Vector2(p.Position.X, p.Position.Y),
-                BoardKeeper.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
+                PieceMove.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
             .OrderBy(p => p.Name, StringComparer.Ordinal).ToList();
     }
 
@@ -109,8 +109,34 @@ public sealed class ContinueBoardTests : IDisposable
         Assert.True(again.Manager.PlayClock.Seconds > saved.Seconds);
     }
 
-    internal static BoardLimits Limits(GameHarness h) =>
-        new(h.Manager.imagePieces.Select(s => s.Name).ToArray(), h.Generator.ShapeCount);
+    [Fact]
+    public void AScatterAndAGatherAreKeptOnceTheyHaveLanded()
+    {
+        var h = Run(new MemoryPreferencesStorage(Stored.Returning()));
+        h.StartPuzzle(tier: 2);
+        h.WaitForScatter();
+        h.Run(1);
+        var dealt = File.ReadAllBytes(BoardPath);
+
+        h.Manager.ScatterBtn();
+        h.Run(2);
+        Assert.True(h.Generator.array_Store.Any(p => p.GetComponent<travel2>()!.isFirst), "the pieces travel");
+        // While they travel the kept board stays the one dealt, also when some have landed.
+        h.RunUntil(() => h.Generator.array_Store.Count(p => p.GetComponent<travel2>()!.isFirst) < h.Generator.array_Store.Count / 2, what: "half the pieces to land");
+        Assert.Equal(dealt, File.ReadAllBytes(BoardPath));
+        h.RunUntil(() => !h.Generator.array_Store.Any(p => p.GetComponent<travel2>()!.isFirst), what: "every piece to land");
+        h.Run(1);
+        Assert.Equal(h.Generator.Board.Saved(), new BoardSaveFile(BoardPath).Load(Limits(h))!.Pieces);
+
+        h.WaitForScatter();
+        h.Manager.GatherBtn();
+        Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);
+        h.RunUntil(() => !h.App.Current.Find<PieceGather>()!.Sliding, what: "the gather to end");
+        h.Run(1);
+        Assert.Equal(h.Generator.Board.Saved(), new BoardSaveFile(BoardPath).Load(Limits(h))!.Pieces);
+    }
+
+    internal static BoardLimits Limits(GameHarness h) => BoardLimits.Of(h.Manager.Pictures, h.Generator.ShapeCount);
 
     [Fact]
     public void FinishingAContinuedBoardPaysItsTierOnceAndRemovesTheFile()
@@ -166,7 +192,7 @@ public sealed class ContinueBoardTests : IDisposable
         replacing.WaitForScatter();
         replacing.Run(1);
         var kept = new BoardSaveFile(BoardPath).Load(Limits(replacing))!;
-        Assert.Equal((2, 1, 0), (kept.Picture, kept.Tier, kept.PlacedCount));
+        Assert.Equal((replacing.Manager.Pictures.IdOf(2), 1, 0), (kept.Picture, kept.Tier, kept.PlacedCount));
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
 
     public OwnPictureEntry? LastAdded { get; private set; }
 
+    /// <summary>False: a slow library, still reading the kept pictures; the test says when it is done.</summary>
+    public bool Loaded { get; set; } = true;
+
     public List<string> Imported { get; } = [];
 
     public int FolderOpened { get; private set; }
@@ -33,7 +36,7 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
         var thumb = GameHarness.Content.Options.ThumbnailSize;
         var full = new Texture("picture/own/" + title, size, size, () => Solid(size, color));
         var thumbnail = new Texture("picture/own/" + title + "/thumbnail", thumb, thumb, () => Solid(thumb, color));
-        var entry = new OwnPictureEntry(title + "-id", new Picture(title, full, thumbnail));
+        var entry = new OwnPictureEntry(IdOf(title), new Picture(title, full, thumbnail));
         pictures.Add(entry);
         LastAdded = entry;
         changed = true;
@@ -52,6 +55,9 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
         }
         return pixels;
     }
+
+    /// <summary>The id a picture of this title gets, as the hash of its file would be.</summary>
+    public static string IdOf(string title) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(title)))[..16];
 
     public void Notify(string text) => notices.Enqueue(text);
 

@@ -239,6 +239,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
         finally
         {
             SetProgress(null);
+            ImportLeftovers.GiveBack();
         }
         log.Write("Picture import: " + outcome.Message);
         switch (outcome)

@@ -32,6 +32,9 @@ public static class PictureLibrary
         new DesertCanyon(),
     ];
 
+    /// <summary>A fresh painter of the built-in picture at this place of the menu (from 0).</summary>
+    internal static PicturePainter CreatePainter(int index) => CreatePainters()[index];
+
     /// <summary>Generates every picture at size x size (square) with thumbnails thumbSize x thumbSize.
     /// Each is painted once here for its thumbnail, which is kept; the full picture is painted
     /// again (the same) whenever a board needs it, and given back when the board is over. Each

@@ -62,6 +62,7 @@ internal sealed class DeviceInput : IDisposable
         var input = app.Input;
         ReadPointer(app, input);
         input.ControlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        input.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Push(InputEvent.WheelTurn(wheel, position));
         if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());

@@ -85,6 +85,9 @@ public sealed class InputState
     /// <summary>A Control key is held down (a modifier: the host reports it as it stands).</summary>
     public bool ControlHeld { get; set; }
 
+    /// <summary>A Shift key is held down (a modifier, as <see cref="ControlHeld"/>).</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>Notches the wheel turned in this frame (either way; 0 when still).</summary>
     public float WheelTurn { get; private set; }
 
@@ -104,12 +107,13 @@ public sealed class InputState
         SetButton(PointerButton.Primary, held);
     }
 
-    /// <summary>The other buttons' and the Control key's state as they stand now.</summary>
-    public void SetHeld(bool alternate, bool middle, bool control)
+    /// <summary>The other buttons' and the Control and Shift keys' state as they stand now.</summary>
+    public void SetHeld(bool alternate, bool middle, bool control, bool shift = false)
     {
         SetButton(PointerButton.Secondary, alternate);
         SetButton(PointerButton.Middle, middle);
         ControlHeld = control;
+        ShiftHeld = shift;
     }
 
     /// <summary>A right-click: a press and a release of the second button (none when it is held).</summary>

@@ -210,7 +210,8 @@ public sealed class WindowHost : IDisposable
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
         app.Input.SetHeld(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle),
-            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
+            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) app.Input.TurnWheel(wheel);
         if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());

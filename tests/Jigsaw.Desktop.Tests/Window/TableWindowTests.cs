@@ -10,7 +10,8 @@ namespace Jigsaw.Desktop.Tests.Window;
 /// <summary>
 /// The table as a player meets it in a real window: a puzzle begun at 1280 x 720, the window then
 /// made tall and narrow (600 x 700) by its corner, every loose piece and the whole board still found
-/// in it by their pixels, and the puzzle finished there; and a right-click turning a piece.
+/// in it by their pixels, and the puzzle finished there; and a right-click, Shift with a right-click and
+/// the wheel turning a piece one way and back.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
@@ -102,7 +103,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
     }
 
     [SkippableFact]
-    public void ARightClickTurnsATurnedPiece()
+    public void ARightClickTurnsATurnedPieceAndShiftOrTheWheelDownTurnsItBack()
     {
         var (run, window, _) = StartPuzzle(rotation: 1, tier: 0);
         var xdo = runs.Mouse(run);
@@ -110,25 +111,50 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var view = new BoardView(0);
         var at = view.ScatterPositions[0];
         var (x, y) = view.ToWindow(at.X, at.Y);
-        var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        var turns = Count(run, TouchRotate.RotationLine);
-        xdo.RightClick(window, x, y);
-        Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
-        run.WaitForGameTime(1.2);
-        var after = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        // A quarter turn changes what the middle of the piece shows.
-        var changed = 0;
         var half = (int)(0.3f * view.PixelsPerUnit);
-        for (var py = (int)y - half; py <= (int)y + half; py++)
+        var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
+
+        // A quarter turn changes what the middle of the piece shows; the turn the other way brings
+        // back what it showed before (a second turn the same way would show it upside down).
+        void Turn(Action act, string what)
         {
-            for (var px = (int)x - half; px <= (int)x + half; px++)
+            var turns = Count(run, TouchRotate.RotationLine);
+            act();
+            Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), $"{what} on a piece did not turn it\n{run.Describe()}");
+            run.WaitForGameTime(1.2);
+        }
+        Turn(() => xdo.RightClick(window, x, y), "a right-click");
+        var turned = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
+        var changed = Changed(before, turned, (int)x, (int)y, half);
+        Assert.True(changed > half * half, $"the piece looks the same after its turn ({changed} pixels changed)");
+        Save(turned, "turned-by-a-right-click.png");
+
+        Turn(() => xdo.ShiftRightClick(window, x, y), "a right-click with Shift");
+        var back = Changed(before, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(back < half * half / 4, $"Shift and a right-click did not turn the piece back ({back} pixels differ from before)");
+
+        Turn(() => xdo.Wheel(window, x, y, 1), "the wheel turned up");
+        var up = Changed(turned, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(up < half * half / 4, $"the wheel turned up did not turn the piece as a right-click does ({up} pixels differ)");
+        Turn(() => xdo.Wheel(window, x, y, -1), "the wheel turned down");
+        var down = Changed(before, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(down < half * half / 4, $"the wheel turned down did not turn the piece back ({down} pixels differ from before)");
+    }
+
+    /// <summary>Pixels around (x, y) that differ clearly between two shots.</summary>
+    private static int Changed(WindowPixels a, WindowPixels b, int x, int y, int half)
+    {
+        var changed = 0;
+        for (var py = y - half; py <= y + half; py++)
+        {
+            for (var px = x - half; px <= x + half; px++)
             {
-                var a = before[px, py];
-                var b = after[px, py];
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
+                var p = a[px, py];
+                var q = b[px, py];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
             }
         }
-        Assert.True(changed > half * half, $"the piece looks the same after its turn ({changed} pixels changed)");
+        return changed;
     }
 
     /// <summary>The board is all in the window: just inside each corner its plain background shows,

@@ -10,8 +10,8 @@ namespace Jigsaw.Game.Scenes;
 /// <summary>The completion display: its banner and the big star effect.</summary>
 public sealed record CompletionParts(SceneObject Banner, SceneObject StarEffect);
 
-/// <summary>Builds the completion display: a banner with the final time and the stars of the play
-/// award, and the star effect above it.</summary>
+/// <summary>Builds the completion display: a banner with what the finish earned, the final time and
+/// the stars of the play award, and the star effect above it.</summary>
 public static class CompletionBuild
 {
     public static CompletionParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, StarsAnim stars, IconSet icons, Finish.Celebration celebration)
@@ -19,7 +19,9 @@ public static class CompletionBuild
         var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.Bottom, 0, 92, 560, 150));
         var title = Layout.TopBand(-62, -12, left: 24, right: 24);
         ui.Text("Completion title", banner, title, "Puzzle complete!", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
-        var time = Layout.Span(Anchor.BottomLeft, Anchor.Bottom, new Vector2(24, 18), new Vector2(0, 70));
+        // What this finish earned, under the title; the time below it, the award stars beside that.
+        var earned = ui.Text("Completion earned", banner, Layout.TopBand(-94, -62, left: 26, right: 170), "", Style.SmallSize - 2, Style.AccentDark, TextAlign.Left);
+        var time = Layout.Span(Anchor.BottomLeft, Anchor.BottomLeft, new Vector2(24, 10), new Vector2(140, 54));
         manager.showTimeText = ui.Text("Final Time", banner, time, "00:00", Style.BodySize + 4, Style.InkSoft, TextAlign.Left);
         var home = Layout.Square(Anchor.Right, -52, 0, 64);
         ui.Button("Completion Home", banner, home, manager.Home, icons.Home, radius: 32, tip: "Home");
@@ -33,10 +35,12 @@ public static class CompletionBuild
         stars.anim = BuildAwardStars(ui, banner, icons);
 
         var effectRect = Layout.Square(Anchor.Bottom, 0, 214, 96);
-        var effect = ui.Image("Star Effect", canvas, effectRect, icons.Star, Style.Star.WithAlpha(0.85f));
+        var effect = ui.Group("Star Effect", canvas, effectRect);
+        var bigStar = ui.Image("Star Effect star", effect, UiRect.Fill(), icons.Star, Style.Star.WithAlpha(0.85f));
         effect.AddComponent(new Animator().Map("show", 1, new PulseClip(1.15f, 0.6f)));
         effect.SetActive(false);
         manager.star = effect;
+        banner.AddComponent(new Finish.AwardDisplay(earned, bigStar));
         return new CompletionParts(banner, effect);
     }
 
@@ -46,7 +50,7 @@ public static class CompletionBuild
         var animators = new Animator[3];
         for (var i = 0; i < 3; i++)
         {
-            var rect = Layout.Square(Anchor.Bottom, 40 + i * 54f, 44, 48);
+            var rect = Layout.Square(Anchor.BottomLeft, 176 + i * 46f, 32, 40);
             var starObject = ui.Image("Award Star " + i, banner, rect, icons.Star, Style.Star);
             animators[i] = starObject.AddComponent(new Animator()
                 .Map(StarsAnim.StarParameter, 1, new ScaleClip(0f, 1f, 0.45f + 0.15f * i, pop: true))

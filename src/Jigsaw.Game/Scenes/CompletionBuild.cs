@@ -20,7 +20,7 @@ public static class CompletionBuild
         var title = Layout.TopBand(-62, -12, left: 24, right: 24);
         ui.Text("Completion title", banner, title, "Puzzle complete!", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
         // What this finish earned, under the title; the time below it, the award stars beside that.
-        var earned = ui.Text("Completion earned", banner, Layout.TopBand(-94, -62, left: 26, right: 170), "", Style.SmallSize - 2, Style.AccentDark, TextAlign.Left);
+        var earned = ui.Text("Completion earned", banner, Layout.TopBand(-94, -62, left: 26, right: 170), "", Style.SmallSize, Style.AccentDark, TextAlign.Left);
         var time = Layout.Span(Anchor.BottomLeft, Anchor.BottomLeft, new Vector2(24, 10), new Vector2(140, 54));
         manager.showTimeText = ui.Text("Final Time", banner, time, "00:00", Style.BodySize + 4, Style.InkSoft, TextAlign.Left);
         var home = Layout.Square(Anchor.Right, -52, 0, 64);

@@ -17,14 +17,14 @@ public static class HelpPageBuild
     private const float TextSize = Style.SmallSize - 4;
     /// <summary>The height of one line of the page's text, with its spacing, in reference units.</summary>
     private const float LineHeight = TextSize * 1.25f;
-    private const float Gap = 9f;
+    private const float Gap = 8f;
 
     /// <summary>How to play, each with the lines it takes at 1280 x 720 (its band is made to hold them).</summary>
     public static readonly (string Text, int Lines)[] HowToPlay =
     [
         ("Pick a picture on the home screen, then how many pieces, and press Play.", 1),
         ("Drag each piece onto its place on the board. Let go there while it stands upright and it locks in.", 2),
-        ("With \"pieces dealt turned\" on, a quick tap, a right-click or the wheel turned up over a piece turns it a quarter; the wheel turned down or Shift with a right-click turns it back.", 2),
+        ("With \"pieces dealt turned\" on, a quick tap, a right-click or the wheel turned up over a piece turns it a quarter; the wheel turned down or Shift with a right-click turns it back.", 3),
         ("The wheel zooms in and out about the pointer (over a piece that turns, hold Control). Drag the empty table with the right or middle button to move about; Home or End shows the whole table.", 3),
         ("The clock starts with your first move and stops when the picture is whole.", 1),
         ("F11 switches full screen. Escape closes what is open, one thing at a time.", 1),

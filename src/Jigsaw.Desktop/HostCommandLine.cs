@@ -130,9 +130,15 @@ public static class HostCommandLine
             Description = "Draw the whole world anew every frame instead of keeping what stands still (the table, the board, pieces at rest) drawn until it changes (for comparing; --msaa implies it).",
         };
 
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the game's icon as PNG files in the layout of a desktop icon theme (DIR/48x48/apps/... up to 512x512) and quit.",
+            HelpName = "DIR",
+        };
+
         var root = new RootCommand("Jigsaw Puzzles: a relaxing jigsaw-puzzle game.")
         {
-            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, zoom, stats, uncapped, msaa, noLayerCache,
+            prefsDir, dataDir, log, seed, frames, screenshot, fixedDt, headless, noAds, autoplay, tier, assembled, picture, zoom, stats, uncapped, msaa, noLayerCache, writeIcons,
         };
         root.Validators.Add(r =>
         {
@@ -158,6 +164,7 @@ public static class HostCommandLine
             Uncapped = parsed.GetValue(uncapped),
             Msaa = parsed.GetValue(msaa),
             LayerCache = !parsed.GetValue(noLayerCache),
+            WriteIconsTo = parsed.GetValue(writeIcons) is { } icons ? Path.GetFullPath(icons) : null,
         }));
         return root;
     }

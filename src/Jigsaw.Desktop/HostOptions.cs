@@ -55,6 +55,9 @@ public sealed record HostOptions
     /// --no-layer-cache, and under --msaa: the texture is not multisampled).</summary>
     public bool LayerCache { get; init; } = true;
 
+    /// <summary>Only write the icon files into this folder, then quit (null: play).</summary>
+    public string? WriteIconsTo { get; init; }
+
     /// <summary>The player's own pictures live here: $XDG_DATA_HOME/jigsaw, else ~/.local/share/jigsaw.</summary>
     public required string DataDirectory { get; init; }
 

@@ -15,11 +15,26 @@ public static class Program
     private static int RunWindow(HostOptions options, GameSession session, QuitSignals signals) =>
         Window.WindowHost.Run(options, session, signals);
 
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in IconExport.Write(folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the icons into {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
     public const int NoDisplayExit = 3;
     public const int AnotherCopyExit = 4;
 
     private static int Run(HostOptions options)
     {
+        if (options.WriteIconsTo is { } iconFolder) return WriteIcons(iconFolder);
         LogWriter? writer = null;
         try
         {

@@ -77,6 +77,25 @@ public sealed class RefusedFileTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfExactlyTheLimitIsTakenAndOneByteMoreIsRefused()
+    {
+        var limit = ImportLimits.Default.MaxFileBytes;
+        string Padded(string name, long length)
+        {
+            var path = Path.Combine(fx.Incoming, name);
+            using var f = File.Create(path);
+            f.Write(Photo());
+            f.SetLength(length);
+            return path;
+        }
+
+        var over = fx.Importer.Import(Padded("over.jpg", limit + 1));
+        Assert.Equal("over.jpg was not added: it is too big a file (100 MB; at most 100 MB).", Assert.IsType<PictureRefused>(over).Message);
+        Assert.Empty(fx.StoredFiles());
+        Assert.IsType<PictureAdded>(fx.Importer.Import(Padded("at the limit.jpg", limit)));
+    }
+
+    [Fact]
     public void AFileNameCannotSmuggleLinesIntoTheNotice()
     {
         var outcome = fx.Importer.Import(fx.Put("a\nfake notice.png", [1, 2, 3]));

@@ -98,6 +98,7 @@ public sealed class WindowHost : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Set();
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             RestorePlacement(session.App);
             var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

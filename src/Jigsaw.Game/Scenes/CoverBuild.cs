@@ -50,6 +50,7 @@ public static class CoverBuild
         }
         var close = Layout.At(Anchor.Bottom, 0, 56, 220, 64);
         ui.Button("Help Close", page, close, manager.helpPanelClosed, label: "Let's play");
+        ui.Text("Help Version", page, Layout.At(Anchor.BottomRight, -90, 22, 160, 24), "Version " + Startup.GameVersion.Text, Style.SmallSize - 6, Style.InkSoft, TextAlign.Right);
         cover.SetActive(false);
         manager.helpPanel = cover;
         return cover;

@@ -68,6 +68,9 @@ public static class HelpPageBuild
             ui.Text("Help Page button " + i, right, Layout.TopBand(row - 22, row + 22, left: 86, right: 16),
                 text, Style.SmallSize - 2, Style.Ink, TextAlign.Left);
         }
+        // The footer names the release, for a player telling us what they play.
+        ui.Text("Help Page version", right, Layout.At(Anchor.BottomRight, -116, 24, 200, 26), "Version " + Startup.GameVersion.Text,
+            Style.SmallSize - 6, Style.InkSoft, TextAlign.Right);
         page.SetActive(false);
         manager.helpPanelActive = page;
         return page;

@@ -265,6 +265,43 @@ public class QuimbraSdkTests
     }
 
     [Fact]
+    public void NoAdvertComesBeforeTheFirstHelpIsClosedNorAtAnyPauseOfTheFirstPuzzle()
+    {
+        // A first run, with no interval to wait for: only the hold-back keeps adverts away.
+        var h = GameHarness.Start(ads: new HarnessAds());
+        h.AdvanceAds(Times.InitSeconds + Times.LoadSeconds + 0.5);
+        h.Run(1);
+        var m = h.Manager;
+        m.Panels(0);
+        h.RunFor(0.2f);
+        Assert.Null(OnScreen(h));
+        m.SettingPanelExit();
+
+        // The first puzzle: closing its help, a settings tab and staying in the game are all ad points.
+        h.StartPuzzle();
+        Assert.Null(OnScreen(h));
+        m.Panels(1);
+        h.RunFor(0.2f);
+        Assert.Null(OnScreen(h));
+        m.SettingPanelExit();
+        h.App.Input.PressKey(Engine.Input.Key.Back);
+        h.Run(1);
+        Assert.True(m.ExitPanel.ActiveSelf);
+        m.No();
+        Assert.Null(OnScreen(h));
+
+        // Home, with the first board still behind it, holds them back too; the next puzzle does not.
+        m.Home();
+        m.Panels(0);
+        h.RunFor(0.2f);
+        Assert.Null(OnScreen(h));
+        m.SettingPanelExit();
+        h.StartPuzzle();
+        m.Panels(0);
+        Assert.Equal(AdFormat.Interstitial, OnScreen(h)?.Format);
+    }
+
+    [Fact]
     public void OpeningTabAfterTabShowsOneAdvertPerInterval()
     {
         var h = Loaded(interval: 180);

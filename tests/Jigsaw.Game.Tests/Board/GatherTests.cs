@@ -44,9 +44,53 @@ public class GatherLayoutTests
                 if (count >= 6) Assert.True(near <= pitch * 1.001f, $"{count}: a piece at {p} lies alone, {near:F3} from the next (step {pitch:F3})");
             }
         }
-        // A single piece keeps the widest spacing's place, nearest the board's left side at the top.
-        GatherLayout.Positions(view, 1, positions);
-        Assert.Equal(view.Body * GatherLayout.WidestPitch, GatherLayout.PitchFor(view, 1), 4);
+        // A single piece keeps the widest spacing's grid, at the first place of the band it goes to
+        // (a side band's top row, the row nearest the board above or below it), left in its row.
+        var widest = GatherLayout.Positions(view, 1, positions);
+        Assert.Equal(view.Body * GatherLayout.WidestPitch, widest, 4);
+        var only = Assert.Single(positions);
+        var grid = new List<Vector2>();
+        GatherLayout.Positions(view, TableMargins.Capacity(view, widest), grid);
+        var side = SideOf(view, only);
+        Assert.Equal(grid.First(p => SideOf(view, p) == side), only);
+    }
+
+    [Theory]
+    [MemberData(nameof(TiersInWindows))]
+    public void TheBandsFillInTurnTheSidesFromTheTopAboveAndBelowFromTheRowNearestTheBoard(int tier, int width, int height)
+    {
+        var t = TierTable.Get(tier);
+        var view = TableView.Fit(t, width, height);
+        var positions = new List<Vector2>();
+        foreach (var count in new[] { Math.Max(2, t.N * t.N / 3), t.N * t.N })
+        {
+            GatherLayout.Positions(view, count, positions);
+            if (positions.Distinct().Count() < count) continue; // stacked: no room for a grid at all
+            var last = -1;
+            for (var i = 0; i < count; i++)
+            {
+                var side = SideOf(view, positions[i]);
+                Assert.True((int)side >= last, $"{count}: place {i} at {positions[i]} lies {side} after a later band");
+                if ((int)side == last)
+                {
+                    var (a, b) = (positions[i - 1], positions[i]);
+                    var sameRow = MathF.Abs(a.Y - b.Y) < 1e-4f;
+                    // Along a row left to right; the next row away from the top, or, above the board, up from it.
+                    var nextRow = side == MarginSide.Above ? b.Y > a.Y + 1e-4f : b.Y < a.Y - 1e-4f;
+                    Assert.True(sameRow ? b.X > a.X : nextRow, $"{count}: in the band {side}, place {i} at {b} does not follow {a}");
+                }
+                last = (int)side;
+            }
+        }
+    }
+
+    /// <summary>Which margin a piece centre lies in: beside the board, or between the side bands.</summary>
+    private static MarginSide SideOf(TableView view, Vector2 p)
+    {
+        var c = TableView.BoardCentre;
+        if (p.X <= c.X - view.BoardClearance + 1e-4f) return MarginSide.Left;
+        if (p.X >= c.X + view.BoardClearance - 1e-4f) return MarginSide.Right;
+        return p.Y < c.Y ? MarginSide.Below : MarginSide.Above;
     }
 
     [Fact]
@@ -154,6 +198,49 @@ public class GatherTests
         h.Run(3);
         Assert.Equal(at, loose.Select(p => Flat(p.Position)));
     }
+
+    [Fact]
+    public void BorderPiecesLieFirstEachGroupTopRowFirstAndEachLaterPlaceIsDrawnOverTheEarlierOnes()
+    {
+        // 8 x 8 in the reference window: the margins are too small for whole bodies, neighbours overlap.
+        var h = Board(tier: 5, rotated: false);
+        var loose = h.Generator.array_Store.ToList();
+        PressGather(h);
+        h.RunFor(PieceGather.SlideSeconds + 0.2f);
+        var view = TableView.Fit(TierTable.Get(5), h.App.ScreenWidth, h.App.ScreenHeight);
+        var places = new List<Vector2>();
+        GatherLayout.Positions(view, loose.Count, places);
+
+        // The picture's order, from the cell each piece belongs in.
+        var cells = loose.ToDictionary(p => p, p => Flat(Slot(h, p).Position));
+        var (left, right) = (cells.Values.Min(c => c.X), cells.Values.Max(c => c.X));
+        var (foot, top) = (cells.Values.Min(c => c.Y), cells.Values.Max(c => c.Y));
+        bool Near(float a, float b) => MathF.Abs(a - b) < 0.01f;
+        bool Border(Vector2 c) => Near(c.X, left) || Near(c.X, right) || Near(c.Y, foot) || Near(c.Y, top);
+        var expected = loose
+            .OrderBy(p => Border(cells[p]) ? 0 : 1)
+            .ThenByDescending(p => MathF.Round(cells[p].Y, 2))
+            .ThenBy(p => cells[p].X)
+            .ToList();
+        Assert.Equal(28, expected.Count(p => Border(cells[p])));
+        Assert.Equal(places, expected.Select(p => Flat(p.Position)));
+
+        // Where two neighbours overlap, the one of the later place lies on top.
+        var overlaps = 0;
+        for (var i = 0; i < expected.Count; i++)
+        {
+            for (var j = i + 1; j < expected.Count; j++)
+            {
+                var d = places[i] - places[j];
+                if (MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)) >= view.Body) continue;
+                overlaps++;
+                Assert.True(DrawOrder(expected[j]) > DrawOrder(expected[i]), $"place {j} is drawn under place {i}, which it overlaps");
+            }
+        }
+        Assert.True(overlaps > 0, "no two gathered pieces overlap: the grid is not tight");
+    }
+
+    private static long DrawOrder(SceneObject piece) => piece.GetComponent<Engine.Rendering.MeshRenderer>()!.Order;
 
     [Fact]
     public void AZoomedInViewGathersOntoTheWholeTableAsTheFittedViewDoes()

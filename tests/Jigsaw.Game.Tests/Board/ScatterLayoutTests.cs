@@ -110,6 +110,21 @@ public class ScatterLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(10, 0.4f, 16f / 9)]
+    [InlineData(5, 0.3f, 0.75f)]
+    public void WhereTheMarginsHoldTooFewTheEvenGridOverTheViewKeepsEveryPieceWholeBelowThePlayBar(int tier, float ofCameraSize, float aspect)
+    {
+        var t = TierTable.Get(tier);
+        var view = TableView.At(t, t.CameraSize * ofCameraSize, aspect);
+        var pieces = t.N * t.N;
+        Assert.True(ScatterLayout.Capacity(view, view.Body * 0.05f) < pieces, "the margins hold every piece: this view is not cramped enough");
+        var positions = ScatterLayout.Positions(view);
+        Assert.True(positions.Count >= pieces, $"{positions.Count} positions for {pieces} pieces");
+        Assert.All(positions, p => Assert.True(view.HoldsWhole(p), $"a piece at {p} reaches out of the view or under the play bar"));
+        Assert.Equal(positions.Count, positions.Distinct().Count());
+    }
+
     [Fact]
     public void ANewArrangementMovesThePositionsAndTheirOrder()
     {

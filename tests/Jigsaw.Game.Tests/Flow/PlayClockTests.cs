@@ -56,4 +56,23 @@ public class PlayClockTests
         clock.Start();
         Assert.True(clock.IsRunning);
     }
+
+    [Fact]
+    public void AContinuedPuzzleShowsItsTimeAndWaitsStoppedForPlayToStartIt()
+    {
+        // The last puzzle left running and paused, with time of its own.
+        var clock = new PlayClock();
+        clock.Start();
+        clock.Advance(30f);
+        clock.Pause(ClockPause.Paused);
+
+        clock.ContinueFrom(83.25f);
+        Assert.Equal(83.25f, clock.Seconds);
+        Assert.Equal("01:23", clock.Text);
+        Assert.False(clock.IsRunning);
+        Assert.False(clock.IsPausedBy(ClockPause.Paused));
+        clock.Start();
+        Assert.True(clock.IsRunning);
+        Assert.Equal("01:24", clock.Advance(1f));
+    }
 }

@@ -107,6 +107,37 @@ public sealed class BoardSaveFileTests : IDisposable
         Assert.Equal(Prefs, File.ReadAllBytes(PrefsPath));
     }
 
+    /// <summary>Each of a piece's four sides is checked against its place and its neighbours: the
+    /// piece is one past the corner along its row or column, so each check is the only one that fails.</summary>
+    [Theory]
+    [InlineData("left against the neighbour's right")]
+    [InlineData("bottom against the neighbour's top")]
+    [InlineData("right, not a cut")]
+    [InlineData("top, not a cut")]
+    [InlineData("outer right, not straight")]
+    [InlineData("outer top, not straight")]
+    [InlineData("outer bottom, not straight")]
+    public void APieceWhoseSideDoesNotFitItsPlaceOrItsNeighbourIsRefused(string side)
+    {
+        var save = Sample(4);
+        var n = TierTable.Get(4).N;
+        var pieces = save.Pieces.ToArray();
+        var (k, change) = side switch
+        {
+            "left against the neighbour's right" => (1, (Func<SideMask, SideMask>)(m => m with { Left = 1 - m.Left })),
+            "bottom against the neighbour's top" => (n, m => m with { Bottom = 1 - m.Bottom }),
+            "right, not a cut" => (n + 1, m => m with { Right = 2 }),
+            "top, not a cut" => (n + 1, m => m with { Top = 2 }),
+            "outer right, not straight" => (n - 1, m => m with { Right = 0 }),
+            "outer top, not straight" => (n * (n - 1), m => m with { Top = 1 }),
+            _ => (1, m => m with { Bottom = 0 }),
+        };
+        pieces[k] = pieces[k] with { Sides = change(pieces[k].Sides) };
+        File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(save with { Pieces = pieces }));
+        Assert.Null(File_().Load(Limits));
+        Assert.Contains($"the sides of piece {k + 1} do not fit", Assert.Single(lines.Lines));
+    }
+
     private static string ReplaceFirst(string s, string find, string with, string orFind = "", string orWith = "")
     {
         var i = s.IndexOf(find, StringComparison.Ordinal);

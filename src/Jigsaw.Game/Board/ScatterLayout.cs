@@ -42,7 +42,8 @@ public static class ScatterLayout
         return SpreadOrder(grid, arrangement);
     }
 
-    /// <summary>The pieces are shared between the margins by their areas, and each margin lays its
+    /// <summary>The pieces are shared between the margins by what they hold (their areas at the
+    /// spacing: <see cref="TableMargins.Share"/>, as the gather does), and each margin lays its
     /// share out evenly over all of it. (A grid of one step over every margin, cut to the pieces in
     /// the spread order, would leave the last margins with gaps and the first ones full.)</summary>
     private static void Shared(TableView v, float pitch, int needed, List<Vector2> into, int arrangement)
@@ -50,43 +51,9 @@ public static class ScatterLayout
         Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
         Span<int> shares = stackalloc int[TableMargins.MaxBands];
         var n = TableMargins.Bands(v, pitch, bands);
-        Share(bands[..n], pitch, needed, shares);
+        TableMargins.Share(bands[..n], pitch, needed, shares);
         for (var i = 0; i < n; i++) FillWith(bands[i], shares[i], into, arrangement, (int)bands[i].Side + 1);
     }
-
-    /// <summary>Shares <paramref name="needed"/> between the bands by the area each gives its pieces
-    /// (its centres' rectangle grown by a step), no band past what it holds at the spacing; the
-    /// rounding goes to the largest remainders.</summary>
-    public static void Share(ReadOnlySpan<MarginBand> bands, float pitch, int needed, Span<int> shares)
-    {
-        var total = 0f;
-        for (var i = 0; i < bands.Length; i++) total += Area(bands[i], pitch);
-        var given = 0;
-        for (var i = 0; i < bands.Length; i++)
-        {
-            shares[i] = Math.Min(bands[i].Capacity(pitch), total > 0 ? (int)MathF.Floor(needed * Area(bands[i], pitch) / total) : 0);
-            given += shares[i];
-        }
-        for (; given < needed; given++)
-        {
-            var best = -1;
-            var bestLeft = float.MinValue;
-            for (var i = 0; i < bands.Length; i++)
-            {
-                if (shares[i] >= bands[i].Capacity(pitch)) continue;
-                var left = needed * Area(bands[i], pitch) / MathF.Max(total, 1e-6f) - shares[i];
-                if (left > bestLeft)
-                {
-                    bestLeft = left;
-                    best = i;
-                }
-            }
-            if (best < 0) return;
-            shares[best]++;
-        }
-    }
-
-    private static float Area(MarginBand b, float pitch) => (b.X1 - b.X0 + pitch) * (b.Y1 - b.Y0 + pitch);
 
     /// <summary>Lays <paramref name="count"/> centres evenly over a band: the grid of columns and rows
     /// with the widest step that holds them, its last row (at the top) spread across the band.</summary>

@@ -6,9 +6,10 @@ using Jigsaw.Imaging;
 namespace Jigsaw.Benchmarks;
 
 /// <summary>
-/// The peak memory of one import of a 24-megapixel JPEG, which BenchmarkDotNet does not measure
-/// (most of it is the native decoder's): the process's peak resident size is reset after the
-/// photo is made (Linux's clear_refs), so the peak read afterwards is the import's own.
+/// The peak memory of one import of each kind of file, which BenchmarkDotNet does not measure (most
+/// of it is the native decoder's): a 24-megapixel JPEG, and files of the kinds decoded whole at about
+/// the largest size the import takes. The process's peak resident size is reset before each import
+/// (Linux's clear_refs), so the peak read afterwards is the import's own.
 /// </summary>
 internal static class ImportDiagnostics
 {
@@ -17,31 +18,42 @@ internal static class ImportDiagnostics
         var root = Path.Combine(Path.GetTempPath(), "jigsaw-import-diagnostics-" + Environment.ProcessId);
         try
         {
-            var photo = PhotoFile.Write(Path.Combine(root, "originals"));
+            var originals = Path.Combine(root, "originals");
+            var photo = PhotoFile.Write(originals);
             var files = new GameFiles(Path.Combine(root, "config"), Path.Combine(root, "data"));
-            var store = new OwnPictureStore(files, ContentOptions.Full.PictureSize, ContentOptions.Full.ThumbnailSize);
             // One small import first, so the decoder and the JIT are loaded before the measurement.
             var warm = new PictureImporter(new OwnPictureStore(files with { DataDirectory = Path.Combine(root, "warm") }, 64, 16));
             warm.Import(photo);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            var before = Resident("VmRSS");
-            File.WriteAllText("/proc/self/clear_refs", "5");
-
-            var clock = Stopwatch.StartNew();
-            var outcome = new PictureImporter(store).Import(photo);
-            clock.Stop();
-            var peak = Resident("VmHWM");
-
-            output.WriteLine($"import of {PhotoFile.Width} x {PhotoFile.Height} JPEG ({new FileInfo(photo).Length / 1e6:F1} MB): {outcome.Message}");
-            output.WriteLine($"  time {clock.Elapsed.TotalMilliseconds:F0} ms; resident before {before / 1024} MB, peak during {peak / 1024} MB (+{(peak - before) / 1024} MB)");
-            return outcome is PictureAdded ? 0 : 1;
+            var code = 0;
+            foreach (var file in new[] { photo, PhotoFile.WritePng(originals, 4800), PhotoFile.WriteLosslessWebp(originals, 4600) })
+            {
+                var store = new OwnPictureStore(files, ContentOptions.Full.PictureSize, ContentOptions.Full.ThumbnailSize);
+                if (!Measure(output, file, store)) code = 1;
+            }
+            return code;
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    private static bool Measure(TextWriter output, string file, OwnPictureStore store)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = Resident("VmRSS");
+        File.WriteAllText("/proc/self/clear_refs", "5");
+
+        var clock = Stopwatch.StartNew();
+        var outcome = new PictureImporter(store).Import(file);
+        clock.Stop();
+        var peak = Resident("VmHWM");
+
+        output.WriteLine($"import of {Path.GetFileName(file)} ({new FileInfo(file).Length / 1e6:F1} MB): {outcome.Message}");
+        output.WriteLine($"  time {clock.Elapsed.TotalMilliseconds:F0} ms; resident before {before / 1024} MB, peak during {peak / 1024} MB (+{(peak - before) / 1024} MB)");
+        return outcome is PictureAdded;
     }
 
     /// <summary>A size line of /proc/self/status, in kilobytes.</summary>

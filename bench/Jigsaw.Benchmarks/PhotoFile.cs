@@ -9,36 +9,50 @@ internal static class PhotoFile
     public const int Width = 6000;
     public const int Height = 4000;
 
-    public static string Write(string folder)
+    public static string Write(string folder) =>
+        Write(folder, "photo-24mp.jpg", Width, Height, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90));
+
+    /// <summary>A square PNG of the given side.</summary>
+    public static string WritePng(string folder, int side) =>
+        Write(folder, $"photo-{side}.png", side, side, bitmap => bitmap.Encode(SKEncodedImageFormat.Png, 100));
+
+    /// <summary>A square lossless WebP of the given side (the quickest of its encodings).</summary>
+    public static string WriteLosslessWebp(string folder, int side) => Write(folder, $"photo-{side}-lossless.webp", side, side, bitmap =>
+    {
+        using var pixmap = bitmap.PeekPixels();
+        return pixmap.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 0))!;
+    });
+
+    private static string Write(string folder, string name, int width, int height, Func<SKBitmap, SKData> encode)
     {
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, "photo-24mp.jpg");
+        var path = Path.Combine(folder, name);
         if (File.Exists(path)) return path;
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using (var bitmap = new SKBitmap(info))
         {
-            Parallel.For(0, Height, y => Paint(bitmap, y));
-            using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 90);
+            Parallel.For(0, height, y => Paint(bitmap, y, width, height));
+            using var data = encode(bitmap);
             using var f = File.Create(path);
             data.SaveTo(f);
         }
         return path;
     }
 
-    private static unsafe void Paint(SKBitmap bitmap, int y)
+    private static unsafe void Paint(SKBitmap bitmap, int y, int width, int height)
     {
         var row = (byte*)bitmap.GetPixels() + (long)y * bitmap.RowBytes;
         var h = (uint)y * 2654435761u;
-        for (var x = 0; x < Width; x++)
+        for (var x = 0; x < width; x++)
         {
             h ^= h << 13;
             h ^= h >> 17;
             h ^= h << 5;
             var grain = (int)(h & 15) - 8;
-            var sky = y < Height / 2 + (int)(300 * MathF.Sin(x / 700f));
-            var r = sky ? 90 + y * 100 / Height : 60 + (x * 7 % 50);
-            var g = sky ? 140 + y * 60 / Height : 110 + (y * 3 % 40);
-            var b = sky ? 220 - y * 40 / Height : 50;
+            var sky = y < height / 2 + (int)(300 * MathF.Sin(x / 700f));
+            var r = sky ? 90 + y * 100 / height : 60 + (x * 7 % 50);
+            var g = sky ? 140 + y * 60 / height : 110 + (y * 3 % 40);
+            var b = sky ? 220 - y * 40 / height : 50;
             row[x * 4] = (byte)Math.Clamp(r + grain, 0, 255);
             row[x * 4 + 1] = (byte)Math.Clamp(g + grain, 0, 255);
             row[x * 4 + 2] = (byte)Math.Clamp(b + grain, 0, 255);

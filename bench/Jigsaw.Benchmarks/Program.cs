@@ -3,7 +3,7 @@ using Jigsaw.Benchmarks;
 
 // `dotnet run -c Release --project bench/Jigsaw.Benchmarks -- --filter '*'` runs the timing benchmarks;
 // `... -- alloc` runs the allocation diagnostics (managed bytes over many frames; 0 is the goal);
-// `... -- import` times one import of a 24-megapixel JPEG and reports its peak memory.
+// `... -- import` times imports of large files of each kind and reports their peak memory.
 if (args.Length > 0 && args[0] == "import") return ImportDiagnostics.Run(Console.Out);
 if (args.Length > 0 && args[0] == "alloc")
 {

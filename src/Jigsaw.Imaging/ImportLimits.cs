@@ -1,20 +1,13 @@
-using SkiaSharp;
-
 namespace Jigsaw.Imaging;
 
 /// <summary>
-/// How large a file and a picture we take. JPEG and WebP are decoded straight at a reduced size, so
-/// even a very large photo is never held at full size; the other formats are decoded whole, so
-/// they get a lower ceiling that keeps the decoded copy within a couple of hundred megabytes.
+/// How large a file we take, and how much memory its import may take while it is decoded: the
+/// file's bytes, what the codec keeps (<see cref="DecodeCost"/>), the decoded pixels and the steps
+/// down to the board's square, all worked out from the headers before anything is decoded. JPEG
+/// and lossy WebP are decoded straight at a reduced size, so even a very large photo fits; the
+/// formats decoded whole fit up to about 30 megapixels.
 /// </summary>
-public sealed record ImportLimits(long MaxFileBytes, long MaxReducibleMegapixels, long MaxWholeMegapixels)
+public sealed record ImportLimits(long MaxFileBytes, long MaxDecodeBytes)
 {
-    public static ImportLimits Default { get; } = new(100L << 20, 250, 40);
-
-    /// <summary>True when the codec can decode this format at a reduced size.</summary>
-    internal static bool DecodesReduced(SKEncodedImageFormat format) =>
-        format is SKEncodedImageFormat.Jpeg or SKEncodedImageFormat.Webp;
-
-    internal long MaxPixels(SKEncodedImageFormat format) =>
-        (DecodesReduced(format) ? MaxReducibleMegapixels : MaxWholeMegapixels) * 1_000_000;
+    public static ImportLimits Default { get; } = new(100L << 20, 176L << 20);
 }

@@ -54,13 +54,18 @@ public sealed class PictureImporter
             progress?.Invoke(1f);
             return new PictureAdded(name, kept);
         }
-        catch (PictureRefusedException e)
-        {
-            return new PictureRefused(name, e.Reason);
-        }
         catch (OperationCanceledException)
         {
             throw;
+        }
+        catch (Exception) when (cancel.IsCancellationRequested)
+        {
+            // Told to stop (the game is quitting): no outcome to report.
+            throw new OperationCanceledException(cancel);
+        }
+        catch (PictureRefusedException e)
+        {
+            return new PictureRefused(name, e.Reason);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

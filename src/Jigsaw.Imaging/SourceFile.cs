@@ -1,3 +1,4 @@
+using Engine.Storage;
 using SkiaSharp;
 
 namespace Jigsaw.Imaging;
@@ -13,12 +14,13 @@ internal static class SourceFile
     /// <summary>How the files are opened; tests stand in a failing disk.</summary>
     public delegate Stream Opener(string path);
 
-    public static Stream OpenForReading(string path) =>
-        new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+    /// <summary>Opens without ever waiting: a named pipe put in the file's place after its type was
+    /// looked at opens at once (and is then refused as not seekable) instead of waiting for a writer.</summary>
+    public static Stream OpenForReading(string path) => NonBlockingOpen.ForReading(path);
 
     public static Contents Read(string path, long maxBytes, Opener open, CancellationToken cancel)
     {
-        if (Directory.Exists(path)) throw new PictureRefusedException("it is a folder");
+        RefuseAllButRegular(path);
         Stream stream;
         try
         {
@@ -39,6 +41,7 @@ internal static class SourceFile
 
         using (stream)
         {
+            if (!stream.CanSeek) throw new PictureRefusedException("it is not a regular file");
             var modified = SafeModifiedTime(path);
             var length = stream.Length;
             if (length == 0) throw new PictureRefusedException("it is empty");
@@ -58,6 +61,28 @@ internal static class SourceFile
                 data.Dispose();
                 throw;
             }
+        }
+    }
+
+    /// <summary>Only a regular file is opened: opening a named pipe waits for a writer that may never
+    /// come, and a device may never end.</summary>
+    private static void RefuseAllButRegular(string path)
+    {
+        FileKind kind;
+        try
+        {
+            kind = PosixFiles.Inspect(path).Kind;
+        }
+        catch (IOException e)
+        {
+            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})");
+        }
+
+        switch (kind)
+        {
+            case FileKind.Folder: throw new PictureRefusedException("it is a folder");
+            case FileKind.Fifo: throw new PictureRefusedException("it is a named pipe, not a file");
+            case FileKind.Special: throw new PictureRefusedException("it is a device or a socket, not a file");
         }
     }
 

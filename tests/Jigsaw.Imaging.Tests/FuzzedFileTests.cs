@@ -31,6 +31,11 @@ public sealed class FuzzedFileTests : IDisposable
             ("seed.webp", ImageFiles.WebP(image)),
             ("seed.bmp", ImageFiles.Bmp(image)),
             ("seed.gif", ImageFiles.Gif(image, RgbaImage.Solid(24, 17, RgbaImage.Black))),
+            ("seed-lossy.webp", ImageFiles.LossyWebP(image)),
+            // Small files declaring sizes whose decoding would take gigabytes.
+            ("seed-declared-huge-progressive.jpg", DeclaredSize.Jpeg(JpegWriter.Write(image, progressive: true), 15800, 15800)),
+            ("seed-declared-huge-lossless.webp", DeclaredSize.WebP(ImageFiles.WebP(image), 16000, 16000)),
+            ("seed-declared-huge-interlaced.png", ImageFiles.PngHeaderOnly(20000, 20000, interlaced: true)),
         ];
     }
 

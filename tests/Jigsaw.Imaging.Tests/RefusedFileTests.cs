@@ -25,8 +25,8 @@ public sealed class RefusedFileTests : IDisposable
     [InlineData("empty.jpg", "it is empty")]
     [InlineData("half.jpg", "it is cut short")]
     [InlineData("half.png", "it is cut short")]
-    [InlineData("huge.png", "it is too large (60000 x 60000 pixels; a PNG may have at most 40 megapixels)")]
-    [InlineData("huge.jpg", "it is too large (60000 x 60000 pixels; a JPEG may have at most 250 megapixels)")]
+    [InlineData("huge.png", "it is too large to open (60000 x 60000 pixels; this PNG would take 18311 MB of memory, at most 176 MB)")]
+    [InlineData("huge.jpg", "it is too large to open (60000 x 60000 pixels; this JPEG would take 287 MB of memory, at most 176 MB)")]
     [InlineData("enormous.jpg", "it is too big a file (200 MB; at most 100 MB)")]
     [InlineData("locked.jpg", "it cannot be read (permission denied)")]
     [InlineData("album.jpg", "it is a folder")]
@@ -47,7 +47,7 @@ public sealed class RefusedFileTests : IDisposable
                 fx.Put(name, png[..(png.Length - 40)]);
                 break;
             case "huge.png": fx.Put(name, ImageFiles.PngHeaderOnly(60000, 60000)); break;
-            case "huge.jpg": fx.Put(name, WithDeclaredSize(Photo(), 60000, 60000)); break;
+            case "huge.jpg": fx.Put(name, DeclaredSize.Jpeg(Photo(), 60000, 60000)); break;
             case "enormous.jpg":
                 using (var f = File.Create(path))
                 {
@@ -72,8 +72,40 @@ public sealed class RefusedFileTests : IDisposable
 
         var refused = Assert.IsType<PictureRefused>(outcome);
         Assert.StartsWith(name + " was not added: ", refused.Message);
-        Assert.Contains(reason, refused.Message);
+        Assert.True(refused.Message.Contains(reason, StringComparison.Ordinal), refused.Message);
         Assert.Empty(fx.StoredFiles());
+    }
+
+    /// <summary>The same declared size costs what its encoding makes the decoder keep: a progressive
+    /// JPEG (every coefficient of the full picture), a lossless WebP, an interlaced PNG (all held
+    /// whole) are refused before any decoding, while a baseline JPEG or a lossy WebP of that size is
+    /// decoded at a reduced size and gets as far as its (missing) data.</summary>
+    [Theory]
+    [InlineData("progressive.jpg", true)]
+    [InlineData("baseline.jpg", false)]
+    [InlineData("lossless.webp", true)]
+    [InlineData("lossy.webp", false)]
+    [InlineData("interlaced.png", true)]
+    [InlineData("plain.png", false)]
+    public void AFileWhoseDecodingWouldTakeTooMuchMemoryIsRefusedBeforeItIsDecoded(string name, bool tooLarge)
+    {
+        var image = RgbaImage.Quarters(16, 16);
+        var bytes = name switch
+        {
+            "progressive.jpg" => DeclaredSize.Jpeg(JpegWriter.Write(image, progressive: true), 15800, 15800),
+            "baseline.jpg" => DeclaredSize.Jpeg(JpegWriter.Write(image), 15800, 15800),
+            "lossless.webp" => DeclaredSize.WebP(ImageFiles.WebP(image), 16000, 16000),
+            "lossy.webp" => DeclaredSize.WebP(ImageFiles.LossyWebP(image), 16000, 16000),
+            "interlaced.png" => ImageFiles.PngHeaderOnly(5000, 5000, interlaced: true, depth: 16),
+            _ => ImageFiles.PngHeaderOnly(5000, 5000),
+        };
+        if (name == "progressive.jpg") Assert.True(bytes.Length < 1024, $"{bytes.Length} bytes");
+
+        var outcome = fx.Importer.Import(fx.Put(name, bytes));
+
+        var refusedForSize = outcome is PictureRefused r && r.Reason.StartsWith("it is too large to open", StringComparison.Ordinal);
+        Assert.True(tooLarge == refusedForSize, outcome.Message);
+        if (tooLarge) Assert.Empty(fx.StoredFiles());
     }
 
     [Fact]
@@ -112,18 +144,6 @@ public sealed class RefusedFileTests : IDisposable
         var outcome = fx.Importer.Import(fx.Put("photo.jpg", Photo()));
         Assert.Contains("could not be kept", Assert.IsType<PictureRefused>(outcome).Message);
         Assert.Equal([fx.Files.ImportedDirectory], Directory.GetFileSystemEntries(fx.Files.DataDirectory));
-    }
-
-    /// <summary>Rewrites the size in a JPEG's frame header: the header lies, the data stays small.</summary>
-    private static byte[] WithDeclaredSize(byte[] jpeg, int width, int height)
-    {
-        var i = 2;
-        while (jpeg[i + 1] != 0xC0) i += 2 + ((jpeg[i + 2] << 8) | jpeg[i + 3]);
-        jpeg[i + 5] = (byte)(height >> 8);
-        jpeg[i + 6] = (byte)height;
-        jpeg[i + 7] = (byte)(width >> 8);
-        jpeg[i + 8] = (byte)width;
-        return jpeg;
     }
 
     /// <summary>A Windows icon holding one small PNG: a picture, but not a format we take.</summary>

@@ -37,12 +37,19 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private bool changed;
 
     public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null)
+        : this(files, pictureSize, thumbnailSize, log, opener, store => new PictureImporter(store))
+    {
+    }
+
+    /// <param name="importerFor">Makes the importer; a test stands in one whose files never finish reading.</param>
+    internal DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener,
+        Func<OwnPictureStore, PictureImporter> importerFor)
     {
         this.files = files;
         this.log = log;
         this.opener = opener;
         store = new OwnPictureStore(files, pictureSize, thumbnailSize);
-        importer = new PictureImporter(store);
+        importer = importerFor(store);
         worker = new Thread(Work) { IsBackground = true, Name = "Picture import" };
         Enqueue(new Job(JobKind.Load, null));
         Enqueue(new Job(JobKind.Scan, null));
@@ -247,12 +254,17 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     private static OwnPictureEntry Entry(OwnPicture p) => new(p.Id, p.Picture);
 
+    /// <summary>How long quitting waits for the worker. An import stops at its next step once told
+    /// to; a decode already in the codec cannot be stopped, and the worker, a background thread,
+    /// ends with the process (what it had half written is cleared at the next start).</summary>
+    internal static readonly TimeSpan StopWait = TimeSpan.FromSeconds(0.4);
+
     public void Dispose()
     {
         jobs.CompleteAdding();
         stop.Cancel();
-        worker.Join(TimeSpan.FromSeconds(5));
-        stop.Dispose();
+        // A worker still inside a decode may yet look at the token, so it is only freed once the worker is gone.
+        if (worker.Join(StopWait)) stop.Dispose();
     }
 
     private enum JobKind

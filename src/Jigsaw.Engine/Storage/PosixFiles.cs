@@ -20,7 +20,7 @@ public enum FileKind
 /// (so a FIFO or a device is never opened), and a sync whose every error is reported (a file's
 /// and a folder's). Linux through the C library; elsewhere the nearest managed call.
 /// </summary>
-internal static class PosixFiles
+public static class PosixFiles
 {
     private const string LibC = "libc.so.6";
     private const int AtFdCwd = -100;

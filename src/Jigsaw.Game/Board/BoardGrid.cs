@@ -31,6 +31,8 @@ public sealed class BoardGrid
         Meshes = new Mesh[rows, columns];
         TopConnector = new bool[rows, columns];
         RightConnector = new bool[rows, columns];
+        Sides = new SideMask[rows, columns];
+        Centres = new Vector2[rows, columns];
     }
 
     /// <summary>Each cell's own mesh, once laid.</summary>
@@ -41,6 +43,12 @@ public sealed class BoardGrid
 
     /// <summary>Per cell: true when its right side is connector form 0.</summary>
     public bool[,] RightConnector { get; }
+
+    /// <summary>Each cell's side values, once connected.</summary>
+    public SideMask[,] Sides { get; }
+
+    /// <summary>Each cell's centre on the table, once laid.</summary>
+    public Vector2[,] Centres { get; }
 
     /// <summary>Clones <paramref name="template"/> once per cell in build order. Each clone is first
     /// handed to <paramref name="setUp"/> (the builder's own naming, lists and scale), then placed at
@@ -58,6 +66,7 @@ public sealed class BoardGrid
                 var cell = scene.Instantiate(template);
                 setUp(cell);
                 cell.Position = new Vector3(x, y, depth);
+                Centres[a, b] = new Vector2(x, y);
                 var mesh = cell.GetComponent<MeshRenderer>()!.Mesh;
                 Meshes[a, b] = mesh;
                 WriteWindow(mesh, a, b);
@@ -84,6 +93,7 @@ public sealed class BoardGrid
                 var top = b < columns - 1 ? Mark(connectors.NextTop(), TopConnector, a, b) : Straight;
                 var bottom = b > 0 ? Complement(TopConnector[a, b - 1]) : Straight;
                 var mask = new SideMask(left, right, top, bottom);
+                Sides[a, b] = mask;
                 WriteMask(Meshes[a, b], mask);
                 last = mask;
             }
@@ -136,11 +146,6 @@ public sealed class BoardGrid
     }
 
     public static string PieceName(int number) => "n " + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The build number in a name made by <see cref="PieceName"/> (0 for any other name).</summary>
-    public static int PieceNumber(string name) =>
-        name.StartsWith("n ", StringComparison.Ordinal) &&
-        int.TryParse(name.AsSpan(2), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 }
 
 /// <summary>A cell's four side values: <see cref="BoardGrid.Straight"/> on the board's edge, else

@@ -26,7 +26,7 @@ public sealed class PieceGather : Component
     private GameManager manager = null!;
     private TableFit fit = null!;
     private readonly List<Vector2> targets = new();
-    private SceneObject[] order = [];
+    private int[] order = [];
     private int[] keys = [];
     private Vector3[] from = [];
     private bool[] letGo = [];
@@ -55,20 +55,22 @@ public sealed class PieceGather : Component
         var paused = manager.pausedIndex == 2;
         if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose, manager)) return false;
         var count = loose.Count;
+        var pieces = generator.Board;
         Order(loose);
         GatherLayout.Positions(fit.View, count, targets);
         for (var i = 0; i < count; i++)
         {
-            if (!order[i].ActiveSelf)
+            var view = pieces.View(order[i]);
+            if (!view.ActiveSelf)
             {
                 // Hidden pieces go straight to their places.
-                order[i].Position = new Vector3(targets[i].X, targets[i].Y, order[i].Position.Z);
-                order[i].GetComponent<travel2>()?.ArriveHere();
+                pieces.Carry(order[i], new Vector3(targets[i].X, targets[i].Y, pieces[order[i]].Place.Z));
+                view.GetComponent<travel2>()?.ArriveHere();
             }
-            from[i] = order[i].Position;
+            from[i] = pieces[order[i]].Place;
             letGo[i] = false;
             // Later places are drawn over earlier ones, so a tight grid overlaps the same way throughout.
-            order[i].GetComponent<MeshRenderer>()?.BringToFront();
+            view.GetComponent<MeshRenderer>()?.BringToFront();
         }
         moving = count;
         elapsed = 0;
@@ -89,23 +91,25 @@ public sealed class PieceGather : Component
         elapsed += App.Clock.DeltaTime;
         var t = MathF.Min(elapsed / SlideSeconds, 1f);
         var eased = 1 - (1 - t) * (1 - t) * (1 - t);
+        var pieces = generator.Board;
         for (var i = 0; i < moving; i++)
         {
             if (letGo[i]) continue;
-            var piece = order[i];
+            ref readonly var piece = ref pieces[order[i]];
             // Another step reopened the gate and the player took the piece, or it was placed: it is theirs.
-            if (piece.GetComponent<LiftShadow>() is { Held: true } || piece.GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked)
+            if (piece.Held || piece.Placed)
             {
                 letGo[i] = true;
                 continue;
             }
             var start = from[i];
             var at = Vector2.Lerp(new Vector2(start.X, start.Y), targets[i], eased);
-            piece.Position = new Vector3(at.X, at.Y, start.Z);
+            // The last frame of the slide is the gather itself.
+            if (t < 1f) pieces.Carry(order[i], new Vector3(at.X, at.Y, start.Z));
+            else pieces.Apply(PieceMove.Gather(order[i], at));
         }
         if (t < 1f) return;
         Finish();
-        Find<BoardKeeper>()?.Changed();
     }
 
     private void Finish()
@@ -129,13 +133,14 @@ public sealed class PieceGather : Component
         return false;
     }
 
-    /// <summary>The loose pieces, border first, each group in picture order (top row first).</summary>
+    /// <summary>The cells of the loose pieces, border first, each group in picture order (top row first).</summary>
     private void Order(List<SceneObject> loose)
     {
         var count = loose.Count;
+        var pieces = generator.Board;
         if (order.Length < count)
         {
-            order = new SceneObject[count];
+            order = new int[count];
             keys = new int[count];
             from = new Vector3[count];
             letGo = new bool[count];
@@ -143,13 +148,12 @@ public sealed class PieceGather : Component
         var n = Math.Max(generator.colCount, 1);
         for (var i = 0; i < count; i++)
         {
-            var piece = loose[i];
-            // Pieces are built row by row from the bottom, left to right.
-            var cell = BoardGrid.PieceNumber(piece.Name) - 1;
+            // Cells count row by row from the bottom, left to right.
+            var cell = pieces.CellOf(loose[i]);
             var rowFromTop = n - 1 - cell / n;
-            var inner = piece.GetComponent<Edges>() is { isEdges: false } ? 1 : 0;
+            var inner = pieces.OnBorder(cell) ? 0 : 1;
             keys[i] = (inner * n + rowFromTop) * n + cell % n;
-            order[i] = piece;
+            order[i] = cell;
         }
         Array.Sort(keys, order, 0, count);
     }

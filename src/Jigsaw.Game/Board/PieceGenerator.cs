@@ -55,6 +55,9 @@ public sealed partial class PieceGenerator : Component
     /// <summary>The outline slots, in creation order.</summary>
     public List<SceneObject> array_show = new();
 
+    /// <summary>The board in play: every piece's state; the piece objects show it.</summary>
+    public PieceBoard Board { get; } = new();
+
     private static readonly Vector3 BorderPosition = new(-0.027f, -0.026f, 24f);
 
     /// <summary>Applies the tier table row of the chosen tier; a tier outside 0..10 changes nothing.</summary>
@@ -92,14 +95,17 @@ public sealed partial class PieceGenerator : Component
         pieceMeshArray = grid.Meshes;
         topConnector = grid.TopConnector;
         rightConnector = grid.RightConnector;
+        Board.Clear();
         if (colCount < 1) return;
 
         var manager = Find<GameManager>()!;
         var template = piecePrefab[shape];
+        var first = array_Store.Count;
         grid.Lay(Scene, template, BoardGrid.PieceDepth, piece =>
         {
             pieceGameObject = piece;
             piece.GetComponent<BoxCollider>()!.Enabled = false;
+            piece.AddComponent(new BoardCell(Board, array_Store.Count - first));
             count++;
             piece.Name = BoardGrid.PieceName(count);
             array_Store.Add(piece);
@@ -113,6 +119,7 @@ public sealed partial class PieceGenerator : Component
         {
             (leftMask, rightMask, topMask, botMask) = (last.Left, last.Right, last.Top, last.Bottom);
         }
+        Board.Build(colCount, rowCount, first == 0 ? array_Store : array_Store.GetRange(first, array_Store.Count - first), grid.Sides, grid.Centres);
     }
 
     /// <summary>The number of piece shapes there are.</summary>

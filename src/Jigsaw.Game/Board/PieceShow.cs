@@ -49,9 +49,11 @@ public sealed class PieceShow : Component
 
         var generator = Find<PieceGenerator>()!;
         var template = piecePrefab[shape];
+        var first = generator.array_show.Count;
         grid.Lay(Scene, template, BoardGrid.SlotDepth, slot =>
         {
             pieceGameObject = slot;
+            slot.AddComponent(new BoardCell(generator.Board, generator.array_show.Count - first));
             count++;
             slot.Name = BoardGrid.PieceName(count);
             generator.array_show.Add(slot);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Scenes;
-using Jigsaw.Game.Pieces;
 
 namespace Jigsaw.Game.Board;
 
@@ -102,14 +101,14 @@ public sealed class TableFit : Component, ICameraFit
     /// After a resize the resting loose pieces are dealt again into the new margins, keeping their
     /// order: each goes to its own place of the deal, which the set has just been laid out anew for
     /// (so every piece is whole in view, at the deal's spacing where the window has room). A piece
-    /// without a place of this set (never dealt here) takes the first free one.
+    /// without a place of this set (never dealt here) takes the first free one. The moves go through
+    /// the board as scatter moves.
     /// </summary>
     private void ReLay(int tier)
     {
         var set = generator.classList[tier + 1].list_Index;
         strays.Clear();
         taken.Clear();
-        var moved = false;
         foreach (var piece in generator.array_Store)
         {
             if (!Resting(piece)) continue;
@@ -120,7 +119,7 @@ public sealed class TableFit : Component, ICameraFit
                 continue;
             }
             taken.Add(point);
-            moved |= MoveTo(piece, point);
+            MoveTo(piece, point);
         }
         var next = 0;
         foreach (var piece in strays)
@@ -128,17 +127,18 @@ public sealed class TableFit : Component, ICameraFit
             while (next < set.Count && (taken.Contains(set[next]) || DealPointOfAnother(set[next]))) next++;
             if (next >= set.Count) break;
             taken.Add(set[next]);
-            moved |= MoveTo(piece, set[next]);
+            MoveTo(piece, set[next]);
         }
-        if (moved) Find<Flow.BoardKeeper>()?.Changed();
     }
 
-    private static bool MoveTo(SceneObject piece, SceneObject point)
+    private void MoveTo(SceneObject piece, SceneObject point)
     {
-        var to = point.Position with { Z = piece.Position.Z };
-        if (to == piece.Position) return false;
-        piece.Position = to;
-        return true;
+        var pieces = generator.Board;
+        var cell = pieces.CellOf(piece);
+        var to = new Vector2(point.Position.X, point.Position.Y);
+        var place = pieces[cell].Place;
+        if (place.X == to.X && place.Y == to.Y) return;
+        pieces.Apply(PieceMove.Scatter(cell, to));
     }
 
     /// <summary>A set point that is the place of the deal of some loose piece (moving or not).</summary>
@@ -152,10 +152,10 @@ public sealed class TableFit : Component, ICameraFit
     }
 
     /// <summary>A dealt piece lying still: not travelling, not in the player's hand.</summary>
-    private static bool Resting(SceneObject piece) =>
+    private bool Resting(SceneObject piece) =>
         piece.GetComponent<BoxCollider>() is { Enabled: true } &&
         piece.GetComponent<travel2>() is { isFirst: false } &&
-        piece.GetComponent<LiftShadow>() is not { Held: true };
+        !generator.Board[generator.Board.CellOf(piece)].Held;
 
     private static int TierOf(int n)
     {

@@ -41,6 +41,7 @@ public sealed class TableZoom : Component
     private bool moved;
     private TableFit fit = null!;
     private GameManager manager = null!;
+    private PieceGenerator generator = null!;
     private Vector2 home;
     private bool panning;
     private Vector2 panFrom;
@@ -74,6 +75,7 @@ public sealed class TableZoom : Component
         camera = App.MainCamera;
         fit = Find<TableFit>()!;
         manager = Find<GameManager>()!;
+        generator = Find<PieceGenerator>()!;
         if (camera != null) home = new Vector2(camera.GameObject.Position.X, camera.GameObject.Position.Y);
     }
 
@@ -218,7 +220,9 @@ public sealed class TableZoom : Component
         var before = Centre;
         MoveTo(before + new Vector2(dx, dy) * step);
         var by = Centre - before;
-        piece.Position += new Vector3(by, 0);
+        var pieces = generator.Board;
+        var cell = pieces.CellOf(piece);
+        pieces.Carry(cell, pieces[cell].Place + new Vector3(by, 0));
         moved |= by != Vector2.Zero;
     }
 

@@ -38,10 +38,13 @@ public sealed class travel2 : Component
 #pragma warning restore CS0169, IDE0051
     private bool settling;
     private long lastTurnNanos;
+    private BoardCell? cell;
+
+    private BoardCell Cell => cell ??= GetComponent<BoardCell>()!;
 
     public override void OnStart()
     {
-        GameObject.Position = spawnPoints[0]!.Position;
+        Cell.Board.Carry(Cell.Index, spawnPoints[0]!.Position);
         currentPosition = 0;
     }
 
@@ -50,24 +53,28 @@ public sealed class travel2 : Component
     public void TravelStart()
     {
         var manager = Find<GameManager>()!;
+        var board = Cell.Board;
         if (isFirst)
         {
-            var piece = GameObject;
+            var at = Cell.State.Place;
             var target = spawnPoints[currentPosition]!.Position;
-            if (Vector3.DistanceSquared(piece.Position, target) < SamePointSquared) currentPosition++;
-            if (currentPosition >= spawnPoints.Length)
+            if (Vector3.DistanceSquared(at, target) < SamePointSquared) currentPosition++;
+            var landed = currentPosition >= spawnPoints.Length;
+            if (landed)
             {
                 Land(manager);
                 // A re-scatter turns nothing, so no turn would give dragging back: the arrival does.
-                if (!manager.isRotatePieces || manager.isRotForScatter) manager.DragGate.Reopen(DragHold.Dealing);
+                if (!manager.isRotatePieces || manager.isRotForScatter) manager.DragGate.ClearEveryHold(DragHold.Dealing);
             }
-            piece.Position = MoveTowards(piece.Position, spawnPoints[currentPosition]!.Position, moveSpeed * App.Clock.DeltaTime);
+            var next = MoveTowards(at, spawnPoints[currentPosition]!.Position, moveSpeed * App.Clock.DeltaTime);
+            board.Carry(Cell.Index, next);
+            if (landed) board.Apply(PieceMove.Scatter(Cell.Index, new Vector2(next.X, next.Y)));
         }
 
         if (isRotation && !manager.isRotForScatter)
         {
             var goal = Engine.Scenes.QuarterTurns.FromEulerDegrees(new Vector3(0, 0, GetComponent<TouchRotate>()!.ranPieceInt));
-            GameObject.Rotation = Engine.Scenes.QuarterTurns.Slerp(GameObject.Rotation, goal, TurnFactor);
+            board.Spin(Cell.Index, Engine.Scenes.QuarterTurns.Slerp(Cell.State.Rotation, goal, TurnFactor));
             lastTurnNanos = App.Clock.Nanos;
             if (!settling) StartRoutine(W());
         }
@@ -98,7 +105,7 @@ public sealed class travel2 : Component
         settling = true;
         yield return TurnSettle;
         isRotation = false;
-        Find<GameManager>()!.DragGate.Reopen(DragHold.Dealing);
+        Find<GameManager>()!.DragGate.ClearEveryHold(DragHold.Dealing);
         // Then until 0.8 s after the last turning frame, compared as routine waits are: one wait
         // when the turn ran in this frame, frame by frame when a re-scatter stopped it earlier. A
         // piece set turning again meanwhile is stopped, as the later waits always did.

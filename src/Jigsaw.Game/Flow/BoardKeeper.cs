@@ -10,12 +10,13 @@ namespace Jigsaw.Game.Flow;
 /// <summary>
 /// Keeps the unfinished board in board.json so it can be continued after Home, a quit or a crash.
 /// At start it reads a saved board (the home screen then offers it); once a board is dealt it is
-/// written at the end of every frame in which a piece was let go, placed or turned, and at quit; a
+/// written at the end of every frame in which a piece made a move (<see cref="PieceBoard.Apply"/>:
+/// let go, placed, turned, gathered, dealt), once a deal under way has landed, and at quit; a
 /// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
 /// </summary>
 public sealed class BoardKeeper(BoardSaveFile? file) : Component
 {
-    private readonly List<SceneObject> pieces = new();
+    private PieceBoard? board;
     private int picture;
     private string pictureTitle = "";
     private int tier;
@@ -25,6 +26,8 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     private bool dirty;
     private Action? frameEnd;
     private Action? quit;
+
+    private PieceBoard Pieces => board ??= Find<PieceGenerator>()!.Board;
 
     /// <summary>The board found at start, until it is continued, discarded or replaced.</summary>
     public BoardSave? Pending { get; private set; }
@@ -94,16 +97,6 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         live = file != null;
     }
 
-    /// <summary>The board's pieces, in build order, once built.</summary>
-    public void Built(IReadOnlyList<SceneObject> built)
-    {
-        pieces.Clear();
-        pieces.AddRange(built);
-    }
-
-    /// <summary>A piece was let go, placed or turned.</summary>
-    public void Changed() => dirty = live;
-
     /// <summary>The saved board is not wanted: the file goes.</summary>
     public void Discard()
     {
@@ -128,25 +121,8 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     public BoardSave Snapshot()
     {
         var manager = Find<GameManager>()!;
-        var list = new SavedPiece[pieces.Count];
-        for (var k = 0; k < pieces.Count; k++)
-        {
-            var piece = pieces[k];
-            var c = piece.GetComponent<MeshRenderer>()!.Mesh.Colors[0];
-            var sides = new SideMask((int)c.X, (int)c.Y, (int)c.Z, (int)c.W);
-            var placed = piece.GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked;
-            list[k] = new SavedPiece(sides, piece.Position.X, piece.Position.Y, placed ? 0 : QuarterAngle(piece.EulerAngles.Z), placed);
-        }
         var aids = new SavedAids(manager.index, manager.index2, manager.index3, manager.index4, manager.isRotatePieces);
-        return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, list);
-    }
-
-    /// <summary>The nearest quarter turn, as 0, 90, 180 or 270 degrees (a piece caught mid-turn
-    /// keeps the angle it is nearest to).</summary>
-    public static int QuarterAngle(float degrees)
-    {
-        var quarters = (int)MathF.Round(degrees / 90f);
-        return ((quarters % 4) + 4) % 4 * 90;
+        return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, Pieces.Saved());
     }
 
     private void Begin(int picture, string title, int tier, int shape)
@@ -155,17 +131,19 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         pictureTitle = title;
         this.tier = tier;
         this.shape = shape;
-        pieces.Clear();
         awaitingDeal = false;
         live = false;
         dirty = false;
     }
 
-    private bool Complete => Find<PieceGenerator>() is { } g && g.colCount * g.rowCount > 0 && g.puzzleCompleteCount >= g.colCount * g.rowCount;
+    private bool Complete => Pieces.Count > 0 && Pieces.PlacedCount >= Pieces.Count;
 
     private void FrameEnd()
     {
-        if (!dirty) return;
+        // A move while nothing is kept (the first deal, no board) is no change to keep.
+        if (Pieces.TakeChanged() && live) dirty = true;
+        // A deal lands over many frames: the board is kept once it has.
+        if (!dirty || Landing()) return;
         dirty = false;
         if (Complete)
         {
@@ -178,14 +156,24 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     private void Quit()
     {
-        if (live && !Complete && pieces.Count > 0) file!.Save(Snapshot());
+        if (live && !Complete && Pieces.Count > 0) file!.Save(Snapshot());
+    }
+
+    /// <summary>Some shown loose piece still travels to its scatter place.</summary>
+    private bool Landing()
+    {
+        foreach (var p in Find<PieceGenerator>()!.array_Store)
+        {
+            if (p.ActiveSelf && p.GetComponent<travel2>() is { isFirst: true }) return true;
+        }
+        return false;
     }
 
     /// <summary>Every piece has reached its scatter place and finished its start turn.</summary>
     private bool DealEnded()
     {
         var manager = Find<GameManager>()!;
-        if (manager.IsStartRunning || manager.isT || manager.isTe || manager.helpPanel.ActiveSelf || pieces.Count == 0) return false;
+        if (manager.IsStartRunning || manager.isT || manager.isTe || manager.helpPanel.ActiveSelf || Pieces.Count == 0) return false;
         foreach (var p in Find<PieceGenerator>()!.array_Store)
         {
             var t = p.GetComponent<travel2>()!;

@@ -23,11 +23,11 @@ public sealed class DragGate
 
     /// <summary>
     /// "Dragging is allowed again" as the game's flow steps have it (closing the quit question,
-    /// hiding the preview, a piece arriving or ending its turn): the gate opens whatever else still
-    /// holds it. <paramref name="hold"/> names the hold the step gives back; a step that should
-    /// only give back its own hold calls <see cref="Release"/> instead.
+    /// hiding the preview, a piece arriving or ending its turn): every hold is cleared and the gate
+    /// opens, whatever else still held it. <paramref name="hold"/> names the hold the step gives
+    /// back; a step that should only give back its own hold calls <see cref="Release"/> instead.
     /// </summary>
-    public void Reopen(DragHold hold)
+    public void ClearEveryHold(DragHold hold)
     {
         Release(hold);
         held = 0;

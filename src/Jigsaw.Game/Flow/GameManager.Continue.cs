@@ -46,22 +46,14 @@ public sealed partial class GameManager
         return new SavedConnectors(save.RightSides(n), save.TopSides(n), generator.rightMaskList, generator.topMaskList);
     }
 
-    /// <summary>Placed pieces are locked into their slots; loose ones lie where and as they were left.</summary>
+    /// <summary>Placed pieces are locked into their slots; loose ones lie where and as they were
+    /// left, dealt (their colliders on).</summary>
     private void LayOutSavedPieces(BoardSave save)
     {
         var generator = Find<PieceGenerator>()!;
-        var built = generator.array_Store.ToArray();
-        for (var k = 0; k < built.Length; k++)
+        generator.Board.Restore(save);
+        foreach (var piece in generator.array_Store)
         {
-            var piece = built[k];
-            var saved = save.Pieces[k];
-            if (saved.Placed)
-            {
-                piece.GetComponent<MovePieces>()!.LockInto(generator.array_show[k].GetComponent<BoxCollider>()!);
-                continue;
-            }
-            piece.Position = new Vector3(saved.X, saved.Y, BoardGrid.PieceDepth);
-            piece.Rotation = QuarterTurns.FromEulerDegrees(new Vector3(0, 0, saved.Angle));
             piece.GetComponent<BoxCollider>()!.Enabled = true;
             piece.GetComponent<travel2>()!.isCheck = true;
         }
@@ -75,6 +67,6 @@ public sealed partial class GameManager
         PlayClock.ContinueFrom(save.Seconds);
         timerText.Text = PlayClock.Text ?? "00:00";
         loadPanel.SetActive(false);
-        DragGate.Reopen(DragHold.Dealing);
+        DragGate.ClearEveryHold(DragHold.Dealing);
     }
 }

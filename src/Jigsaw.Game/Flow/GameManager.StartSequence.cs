@@ -56,6 +56,7 @@ public sealed partial class GameManager
         foreach (var slot in generator.array_show) Scene.Destroy(slot);
         generator.array_Store.Clear();
         generator.array_show.Clear();
+        generator.Board.Clear();
         // A continued board lies where it was left: no scatter to hand out.
         isT = continuing == null;
         var starsAnim = Find<StarsAnim>();
@@ -102,7 +103,6 @@ public sealed partial class GameManager
         generator.Values();
         if (continuing != null) generator.CheckPuzzle(shape, SavedConnectorsOf(continuing, generator));
         else generator.CheckPuzzle();
-        Find<BoardKeeper>()?.Built(generator.array_Store);
         outline.Values();
         countFor = 0;
         Edges();

@@ -114,7 +114,7 @@ public sealed partial class GameManager
     public void No()
     {
         ExitPanel.SetActive(false);
-        DragGate.Reopen(DragHold.QuitQuestion);
+        DragGate.ClearEveryHold(DragHold.QuitQuestion);
         QuimbraSdk.Instance(App)?.adsCall();
     }
 }

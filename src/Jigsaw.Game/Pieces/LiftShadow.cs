@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;
@@ -18,8 +19,12 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
     private static readonly Color RestingTint = new(1f, 1f, 1f, 0.55f);
     private static readonly Color LiftedTint = Color.White;
 
-    /// <summary>The player holds the piece (an accepted press, not yet let go).</summary>
-    public bool Held { get; private set; }
+    private BoardCell? cell;
+
+    /// <summary>The piece as the board knows it: held, placed.</summary>
+    private ref readonly PieceState Piece => ref (cell ??= GetComponent<BoardCell>()!).State;
+
+    private bool Held => Piece.Held;
 
     /// <summary>The deeper shadow of a held piece shows.</summary>
     public bool Lifted => Held && shadow.Enabled;
@@ -32,10 +37,9 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
     public override void OnUpdate()
     {
         if (!shadow.Enabled) return;
-        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked)
+        if (Piece.Placed)
         {
             shadow.Enabled = false;
-            Held = false;
             return;
         }
         Follow();
@@ -44,8 +48,8 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
     public override void OnPointerDown()
     {
         var manager = Find<GameManager>()!;
-        if (!manager.ismyDrag || GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return;
-        Held = true;
+        // The piece took itself in hand just before (it comes first on the object).
+        if (!manager.ismyDrag || Piece.Placed) return;
         shadow.Layer = DrawLayers.LoosePieces;
         shadow.Material.Color = LiftedTint;
         shadow.BringToFront();
@@ -60,8 +64,8 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
 
     public override void OnPointerUp()
     {
-        Held = false;
-        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) shadow.Enabled = false;
+        // The piece was let go just before.
+        if (Piece.Placed) shadow.Enabled = false;
         else Rest();
     }
 
@@ -73,5 +77,5 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
         Follow();
     }
 
-    private void Follow() => shadow.GameObject.Position = GameObject.Position + (Held ? LiftedOffset : RestingOffset);
+    private void Follow() => shadow.GameObject.Position = Piece.Place + (Held ? LiftedOffset : RestingOffset);
 }

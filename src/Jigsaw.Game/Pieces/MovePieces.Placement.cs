@@ -9,7 +9,7 @@ using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;
 
-// Snapping: while the piece touches the slot of its own name and stands upright it remembers the
+// Snapping: while the piece touches the slot of its own cell and stands upright it remembers the
 // slot; a release then locks it in.
 public sealed partial class MovePieces
 {
@@ -23,8 +23,8 @@ public sealed partial class MovePieces
 
     public override void OnContactStay(BoxCollider other)
     {
-        if (GameObject.EulerAngles.Z != 0.0f) return;
-        if (other.GameObject.Name != GameObject.Name) return;
+        if (!Cell.State.Upright) return;
+        if (!IsOwnSlot(other)) return;
         c = other;
         isPaste = true;
         App.Log.Write("Stay............", other.GameObject.Name, " : ", GameObject.Name);
@@ -32,19 +32,23 @@ public sealed partial class MovePieces
 
     public override void OnContactExit(BoxCollider other)
     {
-        if (other.GameObject.Name != GameObject.Name) return;
+        if (!IsOwnSlot(other)) return;
         isPaste = false;
         App.Log.Write("Exit................");
     }
 
+    private bool IsOwnSlot(BoxCollider other) => other.GetComponent<BoardCell>() is { } slot && slot.Index == Cell.Index;
+
     public override void OnPointerUp()
     {
-        // Let go: the board in progress changed.
-        Find<BoardKeeper>()?.Changed();
+        // Let go where it lies.
+        var board = Cell.Board;
+        var place = Cell.State.Place;
+        board.Apply(PieceMove.DragTo(Cell.Index, new Vector2(place.X, place.Y)));
         if (!isPaste) return;
         var generator = Find<PieceGenerator>()!;
         var piece = GameObject;
-        LockInto(c!);
+        board.Apply(PieceMove.Lock(Cell.Index));
         Find<Sound>()?.SoundPlay(0);
         GetComponent<PlacementGlow>()?.Play();
         var animator = GetComponent<Animator>()!;
@@ -60,16 +64,16 @@ public sealed partial class MovePieces
         }
     }
 
-    /// <summary>Locks the piece into its slot: on the slot, counted, out of the loose pieces and out
-    /// of reach. Placing by hand and continuing a saved board both come here.</summary>
-    internal void LockInto(BoxCollider slotCollider)
+    /// <summary>Shows the piece locked into its slot (the board has put it on its cell): counted, out
+    /// of the loose pieces and out of reach, its slot hidden. Placing by hand and continuing a saved
+    /// board both come here, through the board's lock move.</summary>
+    internal void ShowLocked()
     {
         var generator = Find<PieceGenerator>()!;
+        var slotCollider = generator.array_show[Cell.Index].GetComponent<BoxCollider>()!;
         var slot = slotCollider.GameObject;
         var piece = GameObject;
         c = slotCollider;
-        var slotPosition = slot.Position;
-        piece.Position = new Vector3(slotPosition.X, slotPosition.Y, BoardGrid.PlacedDepth);
         generator.puzzleCompleteCount++;
         slotCollider.Enabled = false;
         GetComponent<BoxCollider>()!.Enabled = false;
@@ -90,7 +94,7 @@ public sealed partial class MovePieces
     {
         var generator = Find<PieceGenerator>()!;
         var manager = Find<GameManager>()!;
-        if (generator.colCount > 2 && GetComponent<Edges>()!.isEdges)
+        if (generator.colCount > 2 && Cell.Board.OnBorder(Cell.Index))
         {
             manager.CountPlacedBorderPiece();
             App.Log.Write("cornerPuzzlePaste : " + manager.cornerPuzzlePaste.ToString(CultureInfo.InvariantCulture) + " " + GameObject.Name);

@@ -10,9 +10,10 @@ namespace Jigsaw.Game.Pieces;
 
 /// <summary>
 /// What a loose piece does under the player's finger: a press remembers where the pointer sits on
-/// the piece, a drag moves it keeping that offset and its depth (and starts the clock), and every
-/// frame the piece is kept inside the camera's view. Placement and completion are in the other
-/// MovePieces files.
+/// the piece and takes it in hand, a drag carries it keeping that offset and its depth (and starts
+/// the clock), and every frame the piece is kept inside the camera's view. The piece's state is the
+/// board's (<see cref="PieceBoard"/>); this shows it and sends the player's hand to it. Placement
+/// and completion are in the other MovePieces files.
 /// </summary>
 public sealed partial class MovePieces : Component
 {
@@ -24,6 +25,7 @@ public sealed partial class MovePieces : Component
     public float positionX;
     public float positionY;
     public float halfPlayerSize;
+    /// <summary>Shows the board's placed state: "" while loose, <see cref="Locked"/> once placed (read the board).</summary>
     public string pieceStatus = "";
     public string checkPlacement = "";
 #pragma warning disable IDE1006 // the scene binds this name
@@ -41,6 +43,10 @@ public sealed partial class MovePieces : Component
     private bool hasAcceptedPress;
     private TableFit? fit;
     private TableZoom? zoom;
+    private BoardCell? cell;
+
+    /// <summary>The board and the cell this piece shows.</summary>
+    internal BoardCell Cell => cell ??= GetComponent<BoardCell>()!;
 
     public override void OnCreate()
     {
@@ -52,16 +58,17 @@ public sealed partial class MovePieces : Component
 
     public override void OnPointerDown()
     {
-        App.Log.Write(" : " + GameObject.Rotation.Z.ToString(CultureInfo.InvariantCulture));
+        App.Log.Write(" : " + Cell.State.Rotation.Z.ToString(CultureInfo.InvariantCulture));
         var manager = Find<GameManager>()!;
-        if (manager.ismyDrag && pieceStatus != Locked)
+        if (manager.ismyDrag && !Cell.State.Placed)
         {
             var camera = App.MainCamera!;
-            distance = camera.WorldToScreenPoint(GameObject.Position);
+            distance = camera.WorldToScreenPoint(Cell.State.Place);
             var pointer = App.Input.PointerPosition;
             positionX = pointer.X - distance.X;
             positionY = pointer.Y - distance.Y;
             hasAcceptedPress = true;
+            Cell.Board.Hold(Cell.Index);
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
@@ -70,11 +77,11 @@ public sealed partial class MovePieces : Component
     public override void OnPointerDrag()
     {
         var manager = Find<GameManager>()!;
-        if (!manager.ismyDrag || pieceStatus == Locked || !hasAcceptedPress) return;
+        if (!manager.ismyDrag || Cell.State.Placed || !hasAcceptedPress) return;
         manager.PlayClock.Start();
         var pointer = App.Input.PointerPosition;
         var screen = new Vector3(pointer.X - positionX, pointer.Y - positionY, distance.Z);
-        GameObject.Position = App.MainCamera!.ScreenToWorldPoint(screen);
+        Cell.Board.Carry(Cell.Index, App.MainCamera!.ScreenToWorldPoint(screen));
         // Held at the edge of a zoomed view, the piece scrolls the view on.
         zoom ??= Find<TableZoom>();
         zoom?.Dragging(GameObject);
@@ -93,14 +100,15 @@ public sealed partial class MovePieces : Component
         fit ??= Find<TableFit>();
         if (fit == null) return;
         var view = fit.View;
-        var p = GameObject.Position;
-        var bar = pieceStatus == Locked ? 0f : view.BarHeight;
+        ref readonly var piece = ref Cell.State;
+        var p = piece.Place;
+        var bar = piece.Placed ? 0f : view.BarHeight;
         var minX = -view.HalfWidth + halfPlayerSize;
         var maxX = view.HalfWidth - halfPlayerSize;
         var minY = -view.HalfHeight + halfPlayerSize;
         var maxY = view.HalfHeight - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
-        GameObject.Position = new Vector3(x, y, p.Z);
+        Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Scenes;
 using Engine.Timing;
+using Jigsaw.Game.Board;
 using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Pieces;
@@ -30,6 +31,11 @@ public sealed class TouchRotate : Component
     public float timeButtonHeld;
     public bool draggable;
 
+    private BoardCell? cell;
+    private Action<System.Numerics.Quaternion>? spin;
+
+    private BoardCell Cell => cell ??= GetComponent<BoardCell>()!;
+
     public override void OnStart()
     {
         rotationValues = [0, 90, -180, -90];
@@ -53,7 +59,7 @@ public sealed class TouchRotate : Component
     /// turns or, with <paramref name="clockwise"/> false, the other way.</summary>
     public void TurnLikeATap(bool clockwise = true)
     {
-        if (GetComponent<MovePieces>()!.pieceStatus == MovePieces.Locked) return;
+        if (Cell.State.Placed) return;
         Turn(clockwise ? -90 : 90);
     }
 
@@ -64,18 +70,21 @@ public sealed class TouchRotate : Component
         StartRoutine(RotateMe(new Vector3(0, 0, byDegrees), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());
-        Find<BoardKeeper>()?.Changed();
         App.Log.Write(RotationLine);
     }
 
-    public IEnumerator RotateMe(Vector3 byAngles, float inTime) => TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true);
+    public IEnumerator RotateMe(Vector3 byAngles, float inTime)
+    {
+        spin ??= rotation => Cell.Board.Spin(Cell.Index, rotation);
+        return TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true, spin);
+    }
 
     public IEnumerator RotationStop()
     {
         yield return TapLock;
         isrot = false;
-        // The turn is over by now: keep the angle it ended at.
-        Find<BoardKeeper>()?.Changed();
+        // The turn is over by now: it ends at the quarter turn it has reached.
+        Cell.Board.Apply(PieceMove.Turn(Cell.Index, PieceMove.QuarterAngle(Cell.State.Angle)));
         App.Log.Write(",,,,,,,,,,,,,,,,,,,");
     }
 }

@@ -9,10 +9,11 @@ namespace Jigsaw.Game.Pieces;
 /// Turns an object by Euler angles over a time: each frame the rotation is interpolated from the
 /// start toward the target. <paramref name="holdPastEnd"/> keeps it at the target a little past
 /// t = 1 (the piece turner), otherwise it stops at the last step below 1 (the keyboard turner).
+/// <paramref name="turn"/>, when given, makes each step (a piece turns through its board).
 /// </summary>
 public static class TurnRoutine
 {
-    public static IEnumerator Run(SceneObject target, Vector3 byAngles, float inTime, bool holdPastEnd)
+    public static IEnumerator Run(SceneObject target, Vector3 byAngles, float inTime, bool holdPastEnd, Action<Quaternion>? turn = null)
     {
         var clock = target.Scene.App.Clock;
         var fromAngle = target.Rotation;
@@ -21,7 +22,9 @@ public static class TurnRoutine
         var end = holdPastEnd ? 1.1f : 1f;
         while (t < end)
         {
-            target.Rotation = QuarterTurns.Slerp(fromAngle, toAngle, t);
+            var step = QuarterTurns.Slerp(fromAngle, toAngle, t);
+            if (turn != null) turn(step);
+            else target.Rotation = step;
             yield return Wait.Frame;
             t += clock.DeltaTime / inTime;
         }

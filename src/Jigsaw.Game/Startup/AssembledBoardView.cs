@@ -23,7 +23,7 @@ public sealed class AssembledBoardView(AssembledBoard board) : Component
         generator.Values();
         generator.CheckPuzzle();
         // Every piece lies in its place: none is loose, so none casts a table shadow or is dragged.
-        foreach (var piece in generator.array_Store) piece.GetComponent<Pieces.MovePieces>()!.pieceStatus = Pieces.MovePieces.Locked;
+        generator.Board.ShowAssembled();
         outline.Values();
         outline.Build();
         manager.loadPanel.SetActive(false);

@@ -169,17 +169,17 @@ public sealed class Autoplay : Component
             if (Shown(Scenes.PlayBarBuild.FitButtonName)) ClickButton(Scenes.PlayBarBuild.FitButtonName);
             return;
         }
-        if (piece.EulerAngles.Z != 0f)
+        var cell = generator.Board.CellOf(piece);
+        if (!generator.Board[cell].Upright)
         {
             // A short tap turns it a quarter; wait for the turn before looking again.
-            pointer.TapWorld(piece.Position, HoldFrames);
+            pointer.TapWorld(generator.Board[cell].Place, HoldFrames);
             waitUntil = App.Clock.Time + TurnSettle;
             return;
         }
-        var slot = SlotOf(generator, piece.Name);
-        if (slot == null) return;
+        var slot = generator.array_show[cell];
         // Points on the table, not on the screen: a drag that scrolls a zoomed view still ends on the slot.
-        pointer.Drag(piece.Position, slot.Position, DragFrames, HoldFrames);
+        pointer.Drag(generator.Board[cell].Place, slot.Position, DragFrames, HoldFrames);
         Placements++;
     }
 
@@ -200,17 +200,8 @@ public sealed class Autoplay : Component
         foreach (var p in generator.array_Store)
         {
             if (!p.ActiveInHierarchy) continue;
-            var at = ScreenOf(p.Position);
+            var at = ScreenOf(generator.Board[generator.Board.CellOf(p)].Place);
             if (UiHitTest.FrontMost(App, at.X, at.Y) == null && PointerRouter.PickCollider(App, at) == p) return p;
-        }
-        return null;
-    }
-
-    private static SceneObject? SlotOf(PieceGenerator generator, string name)
-    {
-        foreach (var s in generator.array_show)
-        {
-            if (s.Name == name) return s;
         }
         return null;
     }

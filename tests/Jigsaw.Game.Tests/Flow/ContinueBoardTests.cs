@@ -28,7 +28,7 @@ public sealed class ContinueBoardTests : IDisposable
     {
         var all = h.Generator.array_Store.Concat(h.Generator.puzzleFixedContainer.Children);
         return all.Select(p => (p.Name, p.GetComponent<MeshRenderer>()!.Mesh.Colors[0], new Vector2(p.Position.X, p.Position.Y),
-                BoardKeeper.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
+                PieceMove.QuarterAngle(p.EulerAngles.Z), Move(p).pieceStatus == MovePieces.Locked))
             .OrderBy(p => p.Name, StringComparer.Ordinal).ToList();
     }
 
@@ -107,6 +107,33 @@ public sealed class ContinueBoardTests : IDisposable
         var loose = again.Generator.array_Store[0];
         DragTo(again, loose, loose.Position + new Vector3(0.2f, 0, 0));
         Assert.True(again.Manager.PlayClock.Seconds > saved.Seconds);
+    }
+
+    [Fact]
+    public void AScatterAndAGatherAreKeptOnceTheyHaveLanded()
+    {
+        var h = Run(new MemoryPreferencesStorage(Stored.Returning()));
+        h.StartPuzzle(tier: 2);
+        h.WaitForScatter();
+        h.Run(1);
+        var dealt = File.ReadAllBytes(BoardPath);
+
+        h.Manager.ScatterBtn();
+        h.Run(2);
+        Assert.True(h.Generator.array_Store.Any(p => p.GetComponent<travel2>()!.isFirst), "the pieces travel");
+        // While they travel the kept board stays the one dealt, also when some have landed.
+        h.RunUntil(() => h.Generator.array_Store.Count(p => p.GetComponent<travel2>()!.isFirst) < h.Generator.array_Store.Count / 2, what: "half the pieces to land");
+        Assert.Equal(dealt, File.ReadAllBytes(BoardPath));
+        h.RunUntil(() => !h.Generator.array_Store.Any(p => p.GetComponent<travel2>()!.isFirst), what: "every piece to land");
+        h.Run(1);
+        Assert.Equal(h.Generator.Board.Saved(), new BoardSaveFile(BoardPath).Load(Limits(h))!.Pieces);
+
+        h.WaitForScatter();
+        h.Manager.GatherBtn();
+        Assert.True(h.App.Current.Find<PieceGather>()!.Sliding);
+        h.RunUntil(() => !h.App.Current.Find<PieceGather>()!.Sliding, what: "the gather to end");
+        h.Run(1);
+        Assert.Equal(h.Generator.Board.Saved(), new BoardSaveFile(BoardPath).Load(Limits(h))!.Pieces);
     }
 
     internal static BoardLimits Limits(GameHarness h) =>

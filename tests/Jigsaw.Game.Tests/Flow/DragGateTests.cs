@@ -75,7 +75,7 @@ public class DragGateTests
         Assert.True(gate.Holds(DragHold.Dealing));
         gate.Take(DragHold.Help);
         gate.Take(DragHold.QuitQuestion);
-        gate.Reopen(DragHold.QuitQuestion);
+        gate.ClearEveryHold(DragHold.QuitQuestion);
         Assert.True(gate.IsOpen);
     }
 }

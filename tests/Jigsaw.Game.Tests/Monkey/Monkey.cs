@@ -141,7 +141,8 @@ public sealed class Monkey
         }
         var piece = generator.array_Store[random.Range(0, generator.array_Store.Count)];
         Vector2 to;
-        var slot = generator.array_show.Find(s => s.Name == piece.Name && !s.IsDestroyed);
+        var cell = generator.Board.CellOf(piece);
+        var slot = cell >= 0 && cell < generator.array_show.Count && !generator.array_show[cell].IsDestroyed ? generator.array_show[cell] : null;
         if (slot != null && random.Range(0, 4) != 0) to = Screen(camera, slot.Position);
         else to = RandomPoint();
         Note($"drag \"{piece.Name}\"");

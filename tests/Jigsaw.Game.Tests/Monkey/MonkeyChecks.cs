@@ -91,16 +91,25 @@ public sealed class MonkeyChecks
             if (o.IsDestroyed || o.GetComponent<MovePieces>() is not { } move) continue;
             pieces++;
             if (!names.Add(o.Name)) return $"two pieces are named \"{o.Name}\"";
-            var placed = move.pieceStatus == MovePieces.Locked;
+            var board = generator.Board;
+            var cell = board.CellOf(o);
+            if (cell < 0) return $"piece \"{o.Name}\" is no piece of the board";
+            ref readonly var state = ref board[cell];
+            var placed = state.Placed;
             var isLoose = loose.Contains(o);
             if (placed == isLoose) return $"piece \"{o.Name}\" is {(placed ? "both placed and loose" : "neither placed nor loose")}";
+            // The object only shows the board's piece.
+            if (board.View(cell) != o || state.Place != o.Position || state.Rotation != o.Rotation || (move.pieceStatus == MovePieces.Locked) != placed)
+            {
+                return $"piece \"{o.Name}\" shows {o.Position}, {o.Rotation}, \"{move.pieceStatus}\" where the board has cell {cell} at {state.Place}, {state.Rotation}, {(placed ? "placed" : "loose")}";
+            }
             if (!isLoose || camera == null) continue;
             var travel = o.GetComponent<travel2>();
             if (travel != null && (travel.isFirst || travel.isRotation)) continue;
             // The whole table, as fitted, whatever part of it the zoomed view shows.
             var halfH = camera.FitHalfHeight;
             var halfW = halfH * camera.Aspect;
-            var v = new Vector2((o.Position.X + halfW) / (2 * halfW), (o.Position.Y + halfH) / (2 * halfH));
+            var v = new Vector2((state.Place.X + halfW) / (2 * halfW), (state.Place.Y + halfH) / (2 * halfH));
             if (v.X < -ViewSlack || v.X > 1 + ViewSlack || v.Y < -ViewSlack || v.Y > 1 + ViewSlack)
             {
                 return $"loose piece \"{o.Name}\" rests outside the table, at ({v.X:F3}, {v.Y:F3}) of the whole view";

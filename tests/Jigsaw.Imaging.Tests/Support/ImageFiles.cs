@@ -21,6 +21,15 @@ public static class ImageFiles
 
     public static byte[] Jpeg(RgbaImage image) => JpegWriter.Write(image);
 
+    public static byte[] LossyWebP(RgbaImage image)
+    {
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var skImage = SKImage.FromPixelCopy(info, image.Pixels);
+        using var pixmap = skImage.PeekPixels();
+        using var data = pixmap.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossy, 90))!;
+        return data.ToArray();
+    }
+
     private static byte[] Skia(RgbaImage image, SKEncodedImageFormat format, int quality)
     {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -133,14 +142,15 @@ public static class ImageFiles
 
     /// <summary>A PNG that is only a header declaring the given size (with a valid checksum) and an
     /// empty end: a crafted file that would need gigabytes if believed.</summary>
-    public static byte[] PngHeaderOnly(int width, int height)
+    public static byte[] PngHeaderOnly(int width, int height, bool interlaced = false, byte depth = 8)
     {
         var o = new List<byte>([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8;
+        ihdr[8] = depth;
         ihdr[9] = 6;
+        ihdr[12] = (byte)(interlaced ? 1 : 0);
         Chunk(o, "IHDR", ihdr);
         Chunk(o, "IDAT", [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
         Chunk(o, "IEND", []);

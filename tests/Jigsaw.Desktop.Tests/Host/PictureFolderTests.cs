@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine.Platform;
+using Jigsaw.Desktop.OwnPictures;
+using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Storage;
+using Jigsaw.Imaging;
+
+namespace Jigsaw.Desktop.Tests.Host;
+
+/// <summary>The pictures folder as the import worker meets it: files that are no files, and a quit
+/// while an import cannot finish.</summary>
+public sealed class PictureFolderTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private readonly string root = Directory.CreateTempSubdirectory("jigsaw-folder-").FullName;
+    private readonly GameFiles files;
+
+    public PictureFolderTests()
+    {
+        files = new GameFiles(Path.Combine(root, "config"), Path.Combine(root, "data"));
+        Directory.CreateDirectory(files.PicturesDirectory);
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void ANamedPipeIsSkippedWithANoticeAndThePhotosAfterItComeIn()
+    {
+        Assert.Equal(0, MakeFifo(Path.Combine(files.PicturesDirectory, "a.png"), 0x1B6));
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "b.jpg");
+        var notices = new List<string>();
+
+        using (var library = new DesktopPictureLibrary(files, 64, 16, new DebugLog()))
+        {
+            var clock = Stopwatch.StartNew();
+            while (!(library.Idle && library.Pictures.Count == 1) && clock.Elapsed < Patience)
+            {
+                library.Update();
+                while (library.TryTakeNotice(out var n)) notices.Add(n);
+                Thread.Sleep(10);
+            }
+            while (library.TryTakeNotice(out var n)) notices.Add(n);
+            Assert.Single(library.Pictures);
+        }
+
+        Assert.Contains("a.png was not added: it is a named pipe, not a file.", notices);
+        Assert.Contains("b.jpg was added to your pictures.", notices);
+    }
+
+    [Fact]
+    public void QuittingWhileAnImportCannotFinishDoesNotWaitForIt()
+    {
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "stuck.jpg");
+        using var never = new ManualResetEventSlim();
+        var library = new DesktopPictureLibrary(files, 64, 16, new DebugLog(), null,
+            store => new PictureImporter(store) { Open = _ => new StuckStream(never) });
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            while (library.Progress is null && clock.Elapsed < Patience) Thread.Sleep(10);
+            Assert.NotNull(library.Progress);
+
+            var quit = Stopwatch.StartNew();
+            library.Dispose();
+            // Told to stop, the library waits a fraction of a second for the worker, never the
+            // worker's read (which here never ends).
+            Assert.True(quit.Elapsed < DesktopPictureLibrary.StopWait + TimeSpan.FromSeconds(1.5), $"quitting took {quit.Elapsed}");
+        }
+        finally
+        {
+            never.Set();
+        }
+    }
+
+    /// <summary>A file on a disk that stopped answering: its read waits until told.</summary>
+    private sealed class StuckStream(ManualResetEventSlim release) : MemoryStream(new byte[1000])
+    {
+        public override int Read(Span<byte> buffer)
+        {
+            release.Wait();
+            return 0;
+        }
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo(string path, int mode);
+}

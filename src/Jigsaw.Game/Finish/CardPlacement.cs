@@ -8,18 +8,26 @@ namespace Jigsaw.Game.Finish;
 /// <summary>
 /// Puts the completion card where it leaves the finished picture in view: in the band under the
 /// board when it is high enough, else in the wider margin beside the board, else (a window too
-/// small for either) at the foot of the window, over the picture's lower edge. Placed every frame
-/// the card shows, so it follows a resize; nothing is allocated.
+/// small for either) at the foot of the window, over the picture's lower edge. It lives beside the
+/// card, not on it: the card is placed whenever the board or the window changes (so its place is
+/// known before it shows) and every frame it shows (it follows a resize); nothing is allocated.
 /// </summary>
-public sealed class CardPlacement : Component
+public sealed class CardPlacement(SceneObject card) : Component
 {
     private const float Gap = 12f;
+    private int placedTier = -2, placedWidth, placedHeight;
 
-    public override void OnUpdate() => Place();
+    public override void OnUpdate()
+    {
+        var tier = Find<TableFit>()?.BoardTier ?? -1;
+        if (!card.ActiveSelf && tier == placedTier && App.ScreenWidth == placedWidth && App.ScreenHeight == placedHeight) return;
+        (placedTier, placedWidth, placedHeight) = (tier, App.ScreenWidth, App.ScreenHeight);
+        Place();
+    }
 
     public void Place()
     {
-        if (GetComponent<UiRect>() is not { } rect || Find<TableFit>() is not { } fit || App.MainCamera is not { } camera) return;
+        if (card.GetComponent<UiRect>() is not { } rect || Find<TableFit>() is not { } fit || App.MainCamera is not { } camera) return;
         var scale = rect.CanvasScale;
         if (scale <= 0) return;
         var size = rect.OffsetMax - rect.OffsetMin;

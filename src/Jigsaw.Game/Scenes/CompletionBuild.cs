@@ -22,7 +22,7 @@ public static class CompletionBuild
         // A compact card that fits beside the board or under it (see CardPlacement): title, what
         // the finish earned, the time with the award stars, the buttons.
         var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.BottomLeft, 0, 0, CardWidth, CardHeight));
-        banner.AddComponent(new Finish.CardPlacement());
+        canvas.AddComponent(new Finish.CardPlacement(banner));
         ui.Text("Completion title", banner, Layout.TopBand(-58, -14, left: 22, right: 22), "Puzzle complete!", Style.TitleSize - 12, Style.Ink, TextAlign.Left);
         var earned = ui.Text("Completion earned", banner, Layout.TopBand(-90, -58, left: 23, right: 16), "", Style.SmallSize, Style.AccentDark, TextAlign.Left);
         var time = Layout.Span(Anchor.BottomLeft, Anchor.BottomLeft, new Vector2(22, 86), new Vector2(150, 130));

@@ -9,8 +9,9 @@ namespace Jigsaw.Desktop.Tests.Window;
 
 /// <summary>
 /// The table as a player meets it in a real window: a puzzle begun at 1280 x 720, the window then
-/// made tall and narrow (600 x 700) by its corner, every loose piece and the whole board still found
-/// in it by their pixels, and the puzzle finished there; and a right-click, Shift with a right-click and
+/// resized through the shapes that once left its pieces in piles (down to 1000 x 400, every loose piece
+/// dealt again into the new margins), then made tall and narrow (600 x 700) by its corner, every loose
+/// piece and the whole board still found in it by their pixels, and the puzzle finished there; and a right-click, Shift with a right-click and
 /// the wheel turning a piece one way and back.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -22,6 +23,8 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
     private const int Picture = 8;
     private const int TallWidth = 600;
     private const int TallHeight = 700;
+    private const int LowWidth = 1000;
+    private const int LowHeight = 400;
 
     private readonly ProgramRuns runs = new(display, output);
 
@@ -54,6 +57,24 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
             }
         }
         Assert.True(lit > 40, $"the play bar shows no count where it should ({lit} light pixels)");
+
+        // The windows a player went through that left the pieces in piles beside the board: after
+        // every resize each loose piece is dealt again, whole, into the new margins.
+        foreach (var (w, hgt) in new[] { (600, 1000), (480, 360), (LowWidth, LowHeight) })
+        {
+            xdo.Resize(window, w, hgt);
+            run.WaitForGameTime(0.5);
+        }
+        var low = new BoardView(Tier, LowWidth, LowHeight);
+        var lowShot = WindowGrab.Take(display.Display!, window, LowWidth, LowHeight);
+        Save(lowShot, "resized-table.png");
+        var lowFinder = new PieceFinder(low, sampler, (x, y) => lowShot[x, y]);
+        foreach (var cell in loose)
+        {
+            var (at, score) = low.ScatterPositions.Select(p => (p, lowFinder.Match(p.X, p.Y, cell % low.N, cell / low.N))).MaxBy(m => m.Item2);
+            Assert.True(score >= 0.8, $"the loose piece of cell {cell} is not dealt into the {LowWidth} x {LowHeight} window's margins (best {score:P0} at {at})");
+            Assert.True(low.Table.HoldsBody(at), $"the piece of cell {cell} at {at} lies partly out of the window or under the play bar");
+        }
 
         // Tall and narrow: the view fits the board and its margins across the window's width.
         xdo.Resize(window, TallWidth, TallHeight);
@@ -212,12 +233,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         loose.Remove(best.Cell);
     }
 
-    private static void Save(WindowPixels shot, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "jigsaw-window-tests", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        PngFile.Save(shot, path);
-    }
+    private static void Save(WindowPixels shot, string name) => WindowShots.Keep(shot, name);
 
     /// <summary>A returning player (help seen, aids off, rotation as given) picks a picture and a size
     /// and presses play, by mouse.</summary>

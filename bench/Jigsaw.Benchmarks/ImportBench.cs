@@ -5,13 +5,15 @@ using Jigsaw.Imaging;
 
 namespace Jigsaw.Benchmarks;
 
-/// <summary>Bringing in a 24-megapixel camera JPEG as a picture of the built-in size: read, decode
-/// at a reduced size, crop, scale, thumbnail and guide, and the PNG copies written.</summary>
+/// <summary>Bringing in a 24-megapixel camera JPEG, and a 12-megapixel phone HEIC, as a picture of
+/// the built-in size: read, decode (the JPEG at a reduced size), crop, scale, thumbnail and guide,
+/// and the PNG copies written.</summary>
 [MemoryDiagnoser]
 public class ImportBench
 {
     private string root = "";
     private string photo = "";
+    private string heic = "";
     private GameFiles files = null!;
 
     [GlobalSetup]
@@ -19,6 +21,7 @@ public class ImportBench
     {
         root = Path.Combine(Path.GetTempPath(), "jigsaw-import-bench");
         photo = PhotoFile.Write(Path.Combine(root, "originals"));
+        heic = PhotoFile.WriteHeic(Path.Combine(root, "originals"), 4032, 3024);
         files = new GameFiles(Path.Combine(root, "config"), Path.Combine(root, "data"));
     }
 
@@ -30,10 +33,15 @@ public class ImportBench
     }
 
     [Benchmark]
-    public string Import24MegapixelJpeg()
+    public string Import24MegapixelJpeg() => Import(photo);
+
+    [Benchmark]
+    public string Import12MegapixelHeic() => Import(heic);
+
+    private string Import(string file)
     {
         var store = new OwnPictureStore(files, ContentOptions.Full.PictureSize, ContentOptions.Full.ThumbnailSize);
-        var outcome = new PictureImporter(store).Import(photo);
+        var outcome = new PictureImporter(store).Import(file);
         return outcome is PictureAdded ? outcome.Message : throw new InvalidOperationException(outcome.Message);
     }
 

@@ -25,7 +25,12 @@ internal static class ImportDiagnostics
             var warm = new PictureImporter(new OwnPictureStore(files with { DataDirectory = Path.Combine(root, "warm") }, 64, 16));
             warm.Import(photo);
             var code = 0;
-            foreach (var file in new[] { photo, PhotoFile.WritePng(originals, 4800), PhotoFile.WriteLosslessWebp(originals, 4600) })
+            foreach (var file in new[]
+            {
+                photo, PhotoFile.WritePng(originals, 4800), PhotoFile.WriteLosslessWebp(originals, 4600),
+                PhotoFile.WriteHeic(originals, 4032, 3024), PhotoFile.WriteHeic(originals, 5712, 4284),
+                DrawingFile(originals, 24_000), DrawingFile(originals, 40_000),
+            })
             {
                 var store = new OwnPictureStore(files, ContentOptions.Full.PictureSize, ContentOptions.Full.ThumbnailSize);
                 if (!Measure(output, file, store)) code = 1;
@@ -54,6 +59,21 @@ internal static class ImportDiagnostics
         output.WriteLine($"import of {Path.GetFileName(file)} ({new FileInfo(file).Length / 1e6:F1} MB): {outcome.Message}");
         output.WriteLine($"  time {clock.Elapsed.TotalMilliseconds:F0} ms; resident before {before / 1024} MB, peak during {peak / 1024} MB (+{(peak - before) / 1024} MB)");
         return outcome is PictureAdded;
+    }
+
+    /// <summary>An SVG drawing of many small shapes, each its own element, as a detailed map or a
+    /// traced picture is.</summary>
+    private static string DrawingFile(string folder, int shapes)
+    {
+        var path = Path.Combine(folder, $"drawing-{shapes}.svg");
+        using var w = new StreamWriter(path);
+        w.Write("<svg xmlns='http://www.w3.org/2000/svg' width='2000' height='2000'>");
+        for (var i = 0; i < shapes; i++)
+        {
+            w.Write($"<rect x='{i % 200 * 10}' y='{i / 200 * 10}' width='9' height='9' fill='#{i * 2654435761u >> 8 & 0xFFFFFF:x6}'/>");
+        }
+        w.Write("</svg>");
+        return path;
     }
 
     /// <summary>A size line of /proc/self/status, in kilobytes.</summary>

@@ -13,8 +13,24 @@ internal static class PhotoFile
         Write(folder, "photo-24mp.jpg", Width, Height, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90));
 
     /// <summary>A square PNG of the given side.</summary>
-    public static string WritePng(string folder, int side) =>
-        Write(folder, $"photo-{side}.png", side, side, bitmap => bitmap.Encode(SKEncodedImageFormat.Png, 100));
+    public static string WritePng(string folder, int side) => WritePng(folder, side, side);
+
+    public static string WritePng(string folder, int width, int height) =>
+        Write(folder, $"photo-{width}x{height}.png", width, height, bitmap => bitmap.Encode(SKEncodedImageFormat.Png, 100));
+
+    /// <summary>A phone's HEIC photo (HEVC at quality 85), made from the PNG by heif-enc (Debian's
+    /// libheif-examples, which .ci/run installs), as no library here writes HEIC.</summary>
+    public static string WriteHeic(string folder, int width, int height)
+    {
+        var path = Path.Combine(folder, $"photo-{width}x{height}.heic");
+        if (File.Exists(path)) return path;
+        var png = WritePng(folder, width, height);
+        using var encoder = System.Diagnostics.Process.Start("heif-enc", ["-q", "85", "-o", path, png])
+            ?? throw new InvalidOperationException("heif-enc could not be started");
+        encoder.WaitForExit();
+        if (encoder.ExitCode != 0 || !File.Exists(path)) throw new InvalidOperationException($"heif-enc failed ({encoder.ExitCode})");
+        return path;
+    }
 
     /// <summary>A square lossless WebP of the given side (the quickest of its encodings).</summary>
     public static string WriteLosslessWebp(string folder, int side) => Write(folder, $"photo-{side}-lossless.webp", side, side, bitmap =>

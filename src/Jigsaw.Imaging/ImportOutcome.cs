@@ -26,8 +26,10 @@ public sealed record PictureWasRemoved(string FileName) : ImportOutcome(FileName
     public override string Message => $"{FileName} was removed from your pictures earlier; drop it on the window to bring it back.";
 }
 
-/// <summary>The file was refused and nothing of it was kept.</summary>
-public sealed record PictureRefused(string FileName, string Reason) : ImportOutcome(FileName)
+/// <summary>The file was refused and nothing of it was kept. <paramref name="Lasting"/>: the refusal
+/// is about the file itself (what it holds, what it is), so it stands until the file changes; a
+/// failure to read or keep it, or a lack of memory, may pass.</summary>
+public sealed record PictureRefused(string FileName, string Reason, bool Lasting = true) : ImportOutcome(FileName)
 {
     public override string Message => $"{FileName} was not added: {Reason}.";
 }

@@ -65,15 +65,15 @@ public sealed class PictureImporter
         }
         catch (PictureRefusedException e)
         {
-            return new PictureRefused(name, e.Reason);
+            return new PictureRefused(name, e.Reason, e.Lasting);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new PictureRefused(name, $"it could not be kept ({e.Message.TrimEnd('.')})");
+            return new PictureRefused(name, $"it could not be kept ({e.Message.TrimEnd('.')})", Lasting: false);
         }
         catch (Exception e) when (e is OutOfMemoryException or InsufficientExecutionStackException)
         {
-            return new PictureRefused(name, "there is not enough memory to open it");
+            return new PictureRefused(name, "there is not enough memory to open it", Lasting: false);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {

@@ -28,15 +28,15 @@ internal static class SourceFile
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            throw new PictureRefusedException("it is no longer there");
+            throw new PictureRefusedException("it is no longer there", lasting: false);
         }
         catch (UnauthorizedAccessException)
         {
-            throw new PictureRefusedException("it cannot be read (permission denied)");
+            throw new PictureRefusedException("it cannot be read (permission denied)", lasting: false);
         }
         catch (IOException e)
         {
-            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})");
+            throw new PictureRefusedException($"it cannot be read ({e.Message.TrimEnd('.')})", lasting: false);
         }
 
         using (stream)
@@ -102,10 +102,10 @@ internal static class SourceFile
             }
             catch (IOException e)
             {
-                throw new PictureRefusedException($"it went away while it was being read ({e.Message.TrimEnd('.')})");
+                throw new PictureRefusedException($"it went away while it was being read ({e.Message.TrimEnd('.')})", lasting: false);
             }
 
-            if (n == 0) throw new PictureRefusedException("it became shorter while it was being read");
+            if (n == 0) throw new PictureRefusedException("it became shorter while it was being read", lasting: false);
             done += n;
         }
     }

@@ -32,12 +32,20 @@ public sealed class FuzzedFileTests : IDisposable
             ("seed.bmp", ImageFiles.Bmp(image)),
             ("seed.gif", ImageFiles.Gif(image, RgbaImage.Solid(24, 17, RgbaImage.Black))),
             ("seed-lossy.webp", ImageFiles.LossyWebP(image)),
+            ("seed.heic", Fixture("quarters-irot1.heic")),
+            ("seed.avif", Fixture("quarters-imir1.avif")),
+            ("seed.svg", System.Text.Encoding.UTF8.GetBytes(
+                "<svg xmlns='http://www.w3.org/2000/svg' width='30' height='20' viewBox='0 0 30 20'><defs><linearGradient id='g'>"
+                + "<stop offset='0' stop-color='red'/><stop offset='1' stop-color='blue'/></linearGradient></defs>"
+                + "<rect width='30' height='20' fill='url(#g)'/><circle cx='15' cy='10' r='6' fill='yellow'/><use href='#g'/></svg>")),
             // Small files declaring sizes whose decoding would take gigabytes.
             ("seed-declared-huge-progressive.jpg", DeclaredSize.Jpeg(JpegWriter.Write(image, progressive: true), 15800, 15800)),
             ("seed-declared-huge-lossless.webp", DeclaredSize.WebP(ImageFiles.WebP(image), 16000, 16000)),
             ("seed-declared-huge-interlaced.png", ImageFiles.PngHeaderOnly(20000, 20000, interlaced: true)),
         ];
     }
+
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name));
 
     [Fact]
     public void DamagedFilesNeverCrashTheImportNorLeaveAPictureWhenRefused()

@@ -81,6 +81,22 @@ public sealed class ImportFormatTests : IDisposable
         AssertQuarters(added.Picture.Picture.Full, c[0], c[1], c[2], c[3], 12);
     }
 
+    /// <summary>HEIC and AVIF as a phone or a converter leaves them, turned (irot) or mirrored (imir)
+    /// by the file's own properties: each comes out the way it is meant to be seen.</summary>
+    [Theory]
+    [InlineData("quarters.heic", "RGBY")]
+    [InlineData("quarters-irot1.heic", "GYRB")]
+    [InlineData("quarters.avif", "RGBY")]
+    [InlineData("quarters-irot1.avif", "GYRB")]
+    [InlineData("quarters-imir1.avif", "GRYB")]
+    public void HeicAndAvifPhotosBecomeTheCentreSquareTurnedAsTheirFilesSay(string name, string quarters)
+    {
+        var added = Import(name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", name)));
+        var c = quarters.Select(q => q switch { 'R' => Red, 'G' => Green, 'B' => Blue, _ => Yellow }).ToArray();
+        AssertQuarters(added.Picture.Picture.Full, c[0], c[1], c[2], c[3], 24);
+        Assert.Equal(Path.GetFileNameWithoutExtension(name), added.Picture.Picture.Title);
+    }
+
     [Fact]
     public void TransparentPartsAreLaidOnWhite()
     {

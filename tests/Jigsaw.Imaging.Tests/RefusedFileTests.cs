@@ -32,7 +32,9 @@ public sealed class RefusedFileTests : IDisposable
     [InlineData("album.jpg", "it is a folder")]
     [InlineData("moved.jpg", "it is no longer there")]
     [InlineData("pulled.jpg", "it went away while it was being read (No such device)")]
-    [InlineData("icon.ico", "it is a ICO file")]
+    [InlineData("icon.ico", "ICO pictures are not supported")]
+    [InlineData("scan.tif", "TIFF pictures are not supported")]
+    [InlineData("layers.psd", "Photoshop (PSD) pictures are not supported")]
     public void ABadFileIsRefusedByNameWithItsReasonAndNothingIsKept(string name, string reason)
     {
         var importer = fx.Importer;
@@ -66,6 +68,8 @@ public sealed class RefusedFileTests : IDisposable
                 importer = new PictureImporter(fx.Store) { Open = p => new FailingStream(File.ReadAllBytes(p), 100) };
                 break;
             case "icon.ico": fx.Put(name, Icon()); break;
+            case "scan.tif": fx.Put(name, [(byte)'I', (byte)'I', 42, 0, 8, 0, 0, 0, 0, 0, 0, 0]); break;
+            case "layers.psd": fx.Put(name, [.. "8BPS"u8, 0, 1, 0, 0, 0, 0, 0, 0]); break;
         }
 
         var outcome = importer.Import(path);

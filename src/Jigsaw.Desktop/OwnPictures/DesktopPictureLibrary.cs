@@ -15,9 +15,6 @@ namespace Jigsaw.Desktop.OwnPictures;
 /// </summary>
 public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 {
-    /// <summary>What a scan of the pictures folder takes; a dropped file may be anything.</summary>
-    public static readonly string[] PictureExtensions = [".png", ".jpg", ".jpeg", ".webp", ".bmp", ".gif"];
-
     private readonly GameFiles files;
     private readonly OwnPictureStore store;
     private readonly PictureImporter importer;
@@ -31,6 +28,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private readonly List<OwnPictureEntry> pictures = [];
     // Folder files already looked at this run (path, size, time): a rescan skips them.
     private readonly HashSet<(string, long, DateTime)> scanned = [];
+    // Folder files refused before, told about once (read by the worker when it first scans).
+    private RefusedFiles? refused;
     private readonly object progressGate = new();
     private ImportProgress? progress;
     private int waiting;
@@ -61,6 +60,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     public string FolderPath => files.PicturesDirectory;
 
     public OwnPictureEntry? LastAdded { get; private set; }
+
+    public bool Loaded { get; private set; }
 
     public ImportProgress? Progress
     {
@@ -94,6 +95,10 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                         LastAdded = entry;
                         changed = true;
                     }
+                    break;
+                case JobKind.Scan:
+                    // The first look at the folder follows the load of the kept pictures.
+                    Loaded = true;
                     break;
             }
         }
@@ -185,6 +190,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                 }
                 finally
                 {
+                    // Said even when a scan failed: what it found so far is all there is to wait for.
+                    if (job.Kind == JobKind.Scan) finished.Enqueue(new Finished(JobKind.Scan, null));
                     Interlocked.Decrement(ref pending);
                 }
             }
@@ -210,16 +217,32 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             Notify($"Your pictures folder {folder} cannot be read: {e.Message}");
             return;
         }
+        found = [.. found.Where(Considered)];
+        refused ??= new RefusedFiles(files.RefusedRecord);
+        refused.KeepOnly(found.Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal)!);
         foreach (var path in found)
         {
-            if (!PictureExtensions.Contains(Path.GetExtension(path).ToLowerInvariant())) continue;
             var info = new FileInfo(path);
-            if (!scanned.Add((path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default))) continue;
-            ImportOne(path, fromScan: true);
+            var stamp = new RefusedFiles.Stamp(info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
+            if (!scanned.Add((path, stamp.Bytes, stamp.ModifiedUtc))) continue;
+            var name = Path.GetFileName(path);
+            if (refused.AlreadyTold(name, stamp)) continue;
+            if (ImportOne(path, fromScan: true) is PictureRefused { Lasting: true }) refused.Remember(name, stamp);
         }
     }
 
-    private void ImportOne(string path, bool fromScan)
+    /// <summary>Suffixes of files still being written: a download, a copy or an editor's save.</summary>
+    private static readonly string[] Unfinished = [".part", ".crdownload", ".download", ".partial", ".tmp", "~"];
+
+    /// <summary>Every file is looked at whatever its name says (a kind we do not read is told so),
+    /// but for hidden ones (a file manager's and a sync tool's own) and ones still being written.</summary>
+    private static bool Considered(string path)
+    {
+        var name = Path.GetFileName(path);
+        return !name.StartsWith('.') && !Array.Exists(Unfinished, s => name.EndsWith(s, StringComparison.OrdinalIgnoreCase));
+    }
+
+    private ImportOutcome ImportOne(string path, bool fromScan)
     {
         var name = PictureImporter.DisplayName(path);
         SetProgress(new ImportProgress(name, 0f, Volatile.Read(ref waiting)));
@@ -245,6 +268,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                 Notify(outcome.Message);
                 break;
         }
+        return outcome;
     }
 
     private void SetProgress(ImportProgress? value)

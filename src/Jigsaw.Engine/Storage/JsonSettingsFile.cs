@@ -100,6 +100,16 @@ public sealed class JsonSettingsFile
         dirty = true;
     }
 
+    /// <summary>The names of every value in the file, in no set order (a copy: values may be set or
+    /// removed while going through it).</summary>
+    public IReadOnlyList<string> Names => [.. values.Keys];
+
+    /// <summary>Removes a value; the file is rewritten at the next <see cref="Flush"/>.</summary>
+    public void Remove(string key)
+    {
+        if (values.Remove(key)) dirty = true;
+    }
+
     /// <summary>Writes the file if a value changed since the last write (the frame's end and quit).</summary>
     public void Flush()
     {

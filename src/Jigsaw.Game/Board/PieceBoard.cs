@@ -58,8 +58,8 @@ public sealed class PieceBoard
     public int CellOf(SceneObject piece) => piece.GetComponent<BoardCell>() is { } c && c.Board == this ? c.Index : -1;
 
     /// <summary>Takes the pieces of a new board, in build order, with the sides and the cell centres
-    /// the build gave them; they lie on their cells, upright, loose.</summary>
-    public void Build(int columns, int rows, IReadOnlyList<SceneObject> built, SideMask[,] sides, Vector2[,] centres)
+    /// the build gave them; they lie on their cells at <paramref name="depth"/>, upright, loose.</summary>
+    public void Build(int columns, int rows, IReadOnlyList<SceneObject> built, SideMask[,] sides, Vector2[,] centres, float depth)
     {
         var n = columns * rows;
         if (built.Count != n) throw new ArgumentException($"{built.Count} pieces for a {columns} x {rows} board", nameof(built));
@@ -84,8 +84,8 @@ public sealed class PieceBoard
                 Cell = k,
                 Sides = sides[a, b],
                 Home = centres[a, b],
-                Place = view.Position,
-                Rotation = view.Rotation,
+                Place = new Vector3(centres[a, b], depth),
+                Rotation = Quaternion.Identity,
             };
         }
     }

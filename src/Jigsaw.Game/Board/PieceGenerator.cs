@@ -119,7 +119,7 @@ public sealed partial class PieceGenerator : Component
         {
             (leftMask, rightMask, topMask, botMask) = (last.Left, last.Right, last.Top, last.Bottom);
         }
-        Board.Build(colCount, rowCount, first == 0 ? array_Store : array_Store.GetRange(first, array_Store.Count - first), grid.Sides, grid.Centres);
+        Board.Build(colCount, rowCount, first == 0 ? array_Store : array_Store.GetRange(first, array_Store.Count - first), grid.Sides, grid.Centres, BoardGrid.PieceDepth);
     }
 
     /// <summary>The number of piece shapes there are.</summary>

@@ -19,6 +19,11 @@ public interface IOwnPictureLibrary
     /// <summary>The pictures, oldest first. Changes only inside <see cref="Update"/>.</summary>
     IReadOnlyList<OwnPictureEntry> Pictures { get; }
 
+    /// <summary>The pictures kept from earlier runs and those of the start's look at the pictures
+    /// folder are all in <see cref="Pictures"/> (taken in by <see cref="Update"/>): a picture not
+    /// there by then is gone. With many pictures this may take a long while after the start.</summary>
+    bool Loaded { get; }
+
     /// <summary>The folder the player can put originals in (scanned at start and on focus).</summary>
     string FolderPath { get; }
 

@@ -50,7 +50,7 @@ public sealed class Celebration : Component
     }
 
     /// <summary>Starts the celebration of a finish in <paramref name="seconds"/> and records the time.</summary>
-    public void Begin(float seconds, int picture, int tier)
+    public void Begin(float seconds, Content.PictureId picture, int tier)
     {
         var before = BestTimes.Record(App.Settings, picture, tier, seconds);
         NewBest = before == null || seconds < before;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
+using Jigsaw.Game.Menus;
 using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Storage;
 
@@ -13,11 +15,13 @@ namespace Jigsaw.Game.Flow;
 /// written at the end of every frame in which a piece made a move (<see cref="PieceBoard.Apply"/>:
 /// let go, placed, turned, gathered, dealt), once a deal under way has landed, and at quit; a
 /// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
+/// A board names its picture by id: a board on one of the player's own pictures waits for all of
+/// theirs to be read, however long that takes, before it is offered or, its picture gone, set aside.
 /// </summary>
-public sealed class BoardKeeper(BoardSaveFile? file) : Component
+public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Component
 {
     private PieceBoard? board;
-    private int picture;
+    private PictureId picture;
     private string pictureTitle = "";
     private int tier;
     private int shape;
@@ -32,8 +36,8 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     /// <summary>The board found at start, until it is continued, discarded or replaced.</summary>
     public BoardSave? Pending { get; private set; }
 
-    /// <summary>Pressing Play would replace a board kept for later.</summary>
-    public bool WouldReplace => file != null && (Pending != null || live);
+    /// <summary>Pressing Play would replace a board kept for later (also one still waiting for its picture).</summary>
+    public bool WouldReplace => file != null && (Pending != null || live || loadWaiting);
 
     public override void OnStart()
     {
@@ -46,32 +50,24 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         TryLoad();
     }
 
-    /// <summary>How long a board on one of the player's own pictures waits for that picture to be
-    /// brought in (they come in off the frame loop after the start) before it is set aside.</summary>
-    private const float OwnPictureWait = 15f;
-
+    /// <summary>The saved board names one of the player's pictures, and not all of them are read yet.</summary>
     private bool loadWaiting;
-    private Engine.Rendering.Sprite[]? titlesSeen;
+    private PictureId[]? idsSeen;
 
     private void TryLoad()
     {
-        var manager = Find<GameManager>()!;
-        titlesSeen = manager.imagePieces;
-        var titles = new string[titlesSeen.Length];
-        for (var i = 0; i < titles.Length; i++) titles[i] = titlesSeen[i].Name;
-        var limits = new BoardLimits(titles, Find<PieceGenerator>()!.ShapeCount, BuiltInPictures);
-        var (save, later) = file!.Load(limits, finalTry: App.Clock.Time >= OwnPictureWait);
-        loadWaiting = later;
-        Pending = save;
+        idsSeen = pictures.Ids;
+        var read = file!.Read(BoardLimits.Of(pictures, Find<PieceGenerator>()!.ShapeCount));
+        loadWaiting = read.Later;
+        Pending = read.Save;
         if (Pending is { } p)
         {
             var n = TierTable.Get(p.Tier).N;
             App.Log.Write($"Saved board found: picture {p.Picture}, {n}×{n}, {p.PlacedCount} / {n * n} placed.");
         }
+        if (read.GonePicture is { } title)
+            Find<OwnPictureShelf>()?.ShowNotice($"Your unfinished puzzle of \u201C{title}\u201D could not be kept: its picture is no longer among the pictures.");
     }
-
-    /// <summary>The number of built-in pictures (the scene's table may grow by the player's own).</summary>
-    public int BuiltInPictures { get; set; } = int.MaxValue;
 
     public override void OnDestroy()
     {
@@ -79,10 +75,10 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
     }
 
     /// <summary>A new board is being built: the saved one is replaced, and this one is kept once dealt.</summary>
-    public void NewBoard(int picture, string title, int tier, int shape)
+    public void NewBoard(int choice, int tier, int shape)
     {
         loadWaiting = false;
-        Begin(picture, title, tier, shape);
+        Begin(pictures.IdOf(choice), pictures.Thumbnails[choice].Name, tier, shape);
         if (file == null) return;
         Pending = null;
         file.Remove();
@@ -107,8 +103,10 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
 
     public override void OnUpdate()
     {
-        // A new picture table (the player's own came in), or the wait is over: look again.
-        if (loadWaiting && (Find<GameManager>()!.imagePieces != titlesSeen || App.Clock.Time >= OwnPictureWait)) TryLoad();
+        // The player's pictures came in or went: a board waiting for its picture looks again, and
+        // one offered on a picture just removed is set aside.
+        if (pictures.Ids != idsSeen && (loadWaiting || (Pending is { } p && pictures.ChoiceOf(p.Picture) < 0))) TryLoad();
+        else if (loadWaiting && pictures.OwnKnown) TryLoad();
         if (awaitingDeal && DealEnded())
         {
             awaitingDeal = false;
@@ -125,7 +123,7 @@ public sealed class BoardKeeper(BoardSaveFile? file) : Component
         return new BoardSave(picture, pictureTitle, tier, shape, manager.PlayClock.Seconds, aids, Pieces.Saved());
     }
 
-    private void Begin(int picture, string title, int tier, int shape)
+    private void Begin(PictureId picture, string title, int tier, int shape)
     {
         this.picture = picture;
         pictureTitle = title;

@@ -18,6 +18,9 @@ public sealed partial class GameManager
         numberOfPiecesShowText.Text = numberOfPiecesCut[count].ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The id of the chosen picture ("in").</summary>
+    public Content.PictureId ChosenPicture => Pictures.IdOf(StoredIndex.Read(App, Keys.Picture, Pictures.Count));
+
     public void ImageCutCountIncrease()
     {
         var highest = HighestChoosableTier;

@@ -18,6 +18,11 @@ public sealed partial class GameManager
     public void ContinueBoard(BoardSave save)
     {
         if (IsStartRunning) return;
+        var choice = Pictures.ChoiceOf(save.Picture);
+        if (choice < 0) return;
+        // The board's picture is the chosen one from now on: the pieces are cut from the chosen
+        // picture, and its finish counts for it.
+        Prefs.SetInt(Keys.Picture, choice);
         continuing = save;
         IsStartRunning = true;
         var n = TierTable.Get(save.Tier).N;
@@ -30,7 +35,7 @@ public sealed partial class GameManager
     {
         if (Find<BoardKeeper>() is not { } keeper) return;
         if (continuing != null) keeper.ContinuedBoard(continuing);
-        else keeper.NewBoard(picture, imagePieces.Length > picture ? imagePieces[picture].Name : "", count, shape);
+        else keeper.NewBoard(picture, count, shape);
     }
 
     /// <summary>The saved board's tier and the way its pieces were dealt.</summary>

@@ -84,11 +84,11 @@ public sealed partial class GameManager
         if (isPuzzles) complAnim.SetInteger(CompletionParameter, 2);
         loadPanel.SetActive(true);
         if (previewIndex == 2) previewImage.SetActive(true);
-        var picture = continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
+        var picture = StoredIndex.Read(App, Keys.Picture, matForPreviewImage.Length);
         SetMaterial(previewImage, matForPreviewImage[picture]);
         SetMaterial(fullViewImage, matForPreviewImage[picture]);
         SetMaterial(imageFullView, matForPreviewImage[picture]);
-        SetMaterial(generator.showImage, matDarkShowPuzzle[continuing?.Picture ?? StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
+        SetMaterial(generator.showImage, matDarkShowPuzzle[StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
         var shape = continuing?.Shape ?? StoredIndex.Read(App, Keys.Shape, generator.ShapeCount);
         AnnounceBoard(picture, shape);
         yield return AfterClearing;

@@ -34,6 +34,8 @@ public sealed partial class GameManager : Component
     public SceneObject imageFullView = null!;
     /// <summary>One thumbnail per picture.</summary>
     public Sprite[] imagePieces = [];
+    /// <summary>The pictures by choice, with their lasting ids.</summary>
+    public Content.PictureTable Pictures { get; set; } = null!;
     public Sprite[] imageCutFlow = [];
     public UiImage cutShowImage = null!;
     public UiImage cutFlow = null!;

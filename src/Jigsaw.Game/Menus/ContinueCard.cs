@@ -25,7 +25,8 @@ public sealed class ContinueCard : Component
         if (save == null || save == shown) return;
         shown = save;
         var manager = Find<GameManager>()!;
-        thumbnail.Sprite = save.Picture < manager.imagePieces.Length ? manager.imagePieces[save.Picture] : null;
+        var choice = manager.Pictures.ChoiceOf(save.Picture);
+        thumbnail.Sprite = choice >= 0 ? manager.imagePieces[choice] : null;
         var n = TierTable.Get(save.Tier).N;
         placed.Text = string.Format(CultureInfo.InvariantCulture, "{0} / {1} placed", save.PlacedCount, n * n);
         var whole = (int)save.Seconds;

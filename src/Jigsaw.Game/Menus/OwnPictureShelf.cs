@@ -62,6 +62,7 @@ public sealed class OwnPictureShelf : Component
         {
             TakeInPictures();
             lastAdded = Library.LastAdded;
+            Table.OwnKnown = Library.Loaded;
         }
         ShowPage(0);
     }
@@ -80,6 +81,7 @@ public sealed class OwnPictureShelf : Component
             lastAdded = added;
             ShowPage(place >= 0 ? BuiltInPages.Count + place / HomeBuild.PicturesPerPage : Math.Min(page, PageCount - 1));
         }
+        if (!Table.OwnKnown && Library.Loaded) Table.OwnKnown = true;
         ShowProgress(Library.Progress);
         if (Library.TryTakeNotice(out var notice)) ShowNotice(notice);
         if (Notice.ActiveSelf && App.Clock.Time >= noticeUntil) Notice.SetActive(false);
@@ -206,7 +208,8 @@ public sealed class OwnPictureShelf : Component
         ProgressBar.OffsetMax = new Vector2(ProgressWidth * percent / 100f, ProgressBar.OffsetMax.Y);
     }
 
-    private void ShowNotice(string text)
+    /// <summary>Shows a short notice for the player low on the screen (and writes it to the log).</summary>
+    public void ShowNotice(string text)
     {
         App.Log.Write(text);
         NoticeText.Text = text;

@@ -25,7 +25,7 @@ public sealed partial class MovePieces
         manager.isPuzzles = true;
         manager.star.SetActive(true);
         // Our own finish: confetti over the picture with the time and the best time, before the card.
-        Find<Finish.Celebration>()?.Begin(manager.gameTimer, App.Prefs.GetInt(Keys.Picture), manager.count);
+        Find<Finish.Celebration>()?.Begin(manager.gameTimer, manager.ChosenPicture, manager.count);
         // The awards are stored in this frame; the routine only shows them.
         var earned = StarAwards.StoreAtCompletion(App, manager, manager.count);
         // The routine runs on the scene controller, not on this piece: the next puzzle's start

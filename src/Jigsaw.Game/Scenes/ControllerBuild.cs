@@ -42,6 +42,7 @@ public static class ControllerBuild
         manager.matForPreviewImage = pictures.Previews;
         manager.matDarkShowPuzzle = pictures.Darks;
         manager.imagePieces = pictures.Thumbnails;
+        manager.Pictures = pictures;
     }
 
     /// <summary>The preview in the middle of the board, the full view over it, and the finished

@@ -32,6 +32,8 @@ public static class OwnPicturesBuild
         IOwnPictureLibrary? library, IconSet icons)
     {
         var screen = home.Screen;
+        // The player's kept pictures come in after the start; the shelf says when all are there.
+        pictures.OwnKnown = library == null;
         var ownPage = ui.Group("Own pictures page", screen, UiRect.Fill());
         ownPage.SetActive(false);
 

@@ -38,7 +38,8 @@ public sealed class SampleScene : ISceneDefinition
         var pictures = new PictureTable(made);
         var board = WorldBuild.Board(scene, made, pictures);
         var (manager, stars) = ControllerBuild.Build(scene, made, pictures, board);
-        scene.CreateObject("Board Keeper").AddComponent(new Flow.BoardKeeper(launch.BoardFile) { BuiltInPictures = pictures.BuiltInCount });
+        scene.CreateObject("Board Keeper").AddComponent(new Flow.BoardKeeper(launch.BoardFile, pictures));
+        scene.CreateObject("Best Time Keys Move").AddComponent(new Finish.BestTimeKeysMove(pictures));
         ui.PressEffect = manager.BtnEffect;
         var playBar = PlayBarBuild.Build(ui, canvas, manager, icons);
         board.Zoom.fitButton = PlayBarBuild.FitButton(ui, playBar.Bar, board.Zoom, icons);

@@ -1,4 +1,5 @@
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
 
 namespace Jigsaw.Game.Storage;
 
@@ -11,10 +12,10 @@ public readonly record struct SavedPiece(SideMask Sides, float X, float Y, int A
 public readonly record struct SavedAids(int Picture, int Outline, int Timer, int Rotation, bool TurnedPieces);
 
 /// <summary>
-/// An unfinished board as it is kept between runs: the picture (its index and title, so a picture
-/// that is gone or moved is noticed), the tier, the piece shape, the time counted and every piece.
+/// An unfinished board as it is kept between runs: the picture (its lasting id, and its title for
+/// what is said of it), the tier, the piece shape, the time counted and every piece.
 /// </summary>
-public sealed record BoardSave(int Picture, string PictureTitle, int Tier, int Shape, float Seconds, SavedAids Aids, IReadOnlyList<SavedPiece> Pieces)
+public sealed record BoardSave(PictureId Picture, string PictureTitle, int Tier, int Shape, float Seconds, SavedAids Aids, IReadOnlyList<SavedPiece> Pieces)
 {
     public int PlacedCount
     {
@@ -44,7 +45,18 @@ public sealed record BoardSave(int Picture, string PictureTitle, int Tier, int S
     }
 }
 
-/// <summary>What a saved board must fit to be played here: the pictures there are (by title, index
-/// 0 being plain paper, then <paramref name="BuiltInCount"/> built-in ones, then the player's own,
-/// which are brought in after the start), the tiers and the piece shapes.</summary>
-public sealed record BoardLimits(IReadOnlyList<string> PictureTitles, int ShapeCount, int BuiltInCount = int.MaxValue);
+/// <summary>What a saved board must fit to be played here: the pictures there are, by choice (their
+/// ids and titles, choice 0 being plain paper, then <paramref name="BuiltInCount"/> built-in ones,
+/// then the player's own, which are brought in after the start and are all there once
+/// <paramref name="OwnKnown"/>), the tiers and the piece shapes.</summary>
+public sealed record BoardLimits(IReadOnlyList<PictureId> Pictures, IReadOnlyList<string> PictureTitles, int ShapeCount,
+    int BuiltInCount = int.MaxValue, bool OwnKnown = true)
+{
+    /// <summary>The limits of the pictures in <paramref name="table"/> as it is now.</summary>
+    public static BoardLimits Of(PictureTable table, int shapeCount)
+    {
+        var titles = new string[table.Count];
+        for (var i = 0; i < titles.Length; i++) titles[i] = table.Thumbnails[i].Name;
+        return new BoardLimits(table.Ids, titles, shapeCount, table.BuiltInCount, table.OwnKnown);
+    }
+}

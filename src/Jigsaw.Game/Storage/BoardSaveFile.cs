@@ -26,29 +26,35 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     public DebugLog? Log { get; set; } = log;
 
     /// <summary>The saved board, or nothing when there is none or it cannot be played here.</summary>
-    public BoardSave? Load(BoardLimits limits) => Load(limits, finalTry: true).Save;
+    public BoardSave? Load(BoardLimits limits) => Read(limits).Save;
 
-    /// <summary>As <see cref="Load(BoardLimits)"/>, but a board on one of the player's own pictures
-    /// that is not known yet is left alone (<c>Later</c>) unless this is the <paramref name="finalTry"/>.</summary>
-    public (BoardSave? Save, bool Later) Load(BoardLimits limits, bool finalTry)
+    /// <summary>As <see cref="Load(BoardLimits)"/>, and why there is none: a board on one of the
+    /// player's own pictures that are not all known yet is left alone (<c>Later</c>); a board set
+    /// aside because its picture is gone names that picture (<c>GonePicture</c>, its title). A board
+    /// of the version before is written anew in this version at once, so it is read by id from now on.</summary>
+    public BoardRead Read(BoardLimits limits)
     {
         var read = BoundedFileReader.Read(FilePath, MaxBytes);
-        if (read.Kind == FileKind.Missing) return (null, false);
+        if (read.Kind == FileKind.Missing) return default;
         if (read.Kind == FileKind.Folder)
         {
             Say($"Saved board {FilePath} cannot be read: {read.Problem}; no puzzle to continue.");
-            return (null, false);
+            return default;
         }
         if (read.Bytes == null)
         {
             SetAside(null, $"cannot be read: {read.Problem}");
-            return (null, false);
+            return default;
         }
-        var (save, problem, ownPictureUnknown) = BoardSaveJson.Check(read.Bytes, limits);
-        if (save != null) return (save, false);
-        if (ownPictureUnknown && !finalTry) return (null, true);
-        SetAside(read.Bytes, $"cannot be continued: {problem}");
-        return (null, false);
+        var check = BoardSaveJson.Check(read.Bytes, limits);
+        if (check.Save is { } save)
+        {
+            if (check.Older) Save(save);
+            return new BoardRead(save, false, null);
+        }
+        if (check.Picture == PictureTrouble.NotYetKnown) return new BoardRead(null, true, null);
+        SetAside(read.Bytes, $"cannot be continued: {check.Problem}");
+        return new BoardRead(null, false, check.Picture == PictureTrouble.Gone ? check.PictureTitle : null);
     }
 
     public void Save(BoardSave save)
@@ -100,3 +106,8 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
 
     private void Say(string line) => Log?.Write(line);
 }
+
+/// <summary>What <see cref="BoardSaveFile.Read"/> found: the board; or none yet, as its picture may
+/// still come (<paramref name="Later"/>); or none, the board set aside because its picture (titled
+/// <paramref name="GonePicture"/>) is gone.</summary>
+public readonly record struct BoardRead(BoardSave? Save, bool Later, string? GonePicture);

@@ -2,17 +2,23 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
 
 namespace Jigsaw.Game.Storage;
 
 /// <summary>
 /// board.json: one object with a version, the board's picture, tier, shape, time and aids, and a
 /// list of pieces in build order. Reading checks everything against what this game can build (the
-/// file is outside input) and names the first thing that does not fit.
+/// file is outside input) and names the first thing that does not fit. Version 2 names the picture
+/// by its id; version 1 named it by its place in the list of pictures (with its title), which is
+/// still read and turned into the id of the picture at that place.
 /// </summary>
 public static class BoardSaveJson
 {
-    public const int Version = 1;
+    public const int Version = 2;
+
+    /// <summary>The version before, still read.</summary>
+    public const int PreviousVersion = 1;
 
     /// <summary>A board far away from the table or a time of years is no real board.</summary>
     private const float MaxCoordinate = 1000f;
@@ -25,7 +31,7 @@ public static class BoardSaveJson
         {
             w.WriteStartObject();
             w.WriteNumber("version", Version);
-            w.WriteNumber("picture", save.Picture);
+            w.WriteString("pictureId", save.Picture.ToString());
             w.WriteString("pictureTitle", save.PictureTitle);
             w.WriteNumber("tier", save.Tier);
             w.WriteNumber("shape", save.Shape);
@@ -62,40 +68,38 @@ public static class BoardSaveJson
     /// <summary>The board in <paramref name="bytes"/>, or why it cannot be played.</summary>
     public static (BoardSave? Save, string? Problem) Parse(ReadOnlySpan<byte> bytes, BoardLimits limits)
     {
-        var (save, problem, _) = Check(bytes, limits);
-        return (save, problem);
+        var check = Check(bytes, limits);
+        return (check.Save, check.Problem);
     }
 
-    /// <summary>As <see cref="Parse"/>; <c>OwnPictureUnknown</c> tells that the one thing that does
-    /// not fit is one of the player's own pictures, which may not have been brought in yet.</summary>
-    public static (BoardSave? Save, string? Problem, bool OwnPictureUnknown) Check(ReadOnlySpan<byte> bytes, BoardLimits limits)
+    /// <summary>As <see cref="Parse"/>, and more of why and how: see <see cref="BoardCheck"/>.</summary>
+    public static BoardCheck Check(ReadOnlySpan<byte> bytes, BoardLimits limits)
     {
         try
         {
             var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { MaxDepth = 8 });
             using var doc = JsonDocument.ParseValue(ref reader);
-            return (Read(doc.RootElement, limits), null, false);
+            var (save, version) = Read(doc.RootElement, limits);
+            return new BoardCheck(save, null, Older: version < Version);
         }
         catch (JsonException e)
         {
-            return (null, "it is not valid JSON: " + e.Message, false);
+            return new BoardCheck(null, "it is not valid JSON: " + e.Message);
         }
         catch (BadBoard e)
         {
-            return (null, e.Message, e.OwnPicture);
+            return new BoardCheck(null, e.Message, e.Picture, PictureTitle: e.Title);
         }
     }
 
-    private static BoardSave Read(JsonElement root, BoardLimits limits)
+    private static (BoardSave Save, int Version) Read(JsonElement root, BoardLimits limits)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new BadBoard("the top level is not an object");
         var version = Int(root, "version");
-        if (version != Version) throw new BadBoard($"it is from another version of the game (version {version}, this one reads {Version})");
-        var picture = Int(root, "picture");
-        var title = Member(root, "pictureTitle", JsonValueKind.String).GetString()!;
-        var own = picture > limits.BuiltInCount;
-        if (picture < 1 || picture >= limits.PictureTitles.Count) throw new BadBoard($"it names picture {picture}, which does not exist") { OwnPicture = own };
-        if (title != limits.PictureTitles[picture]) throw new BadBoard($"its picture \"{title}\" no longer exists") { OwnPicture = own };
+        if (version is not (Version or PreviousVersion))
+            throw new BadBoard($"it is from another version of the game (version {version}, this one reads {PreviousVersion} and {Version})");
+        var title = Text(root, "pictureTitle");
+        var picture = version == Version ? PictureOf(root, title, limits) : PictureAtPlace(Int(root, "picture"), title, limits);
         var tier = Int(root, "tier");
         if (!TierTable.TryGet(tier, out var row)) throw new BadBoard($"its tier {tier} lies outside the table of {TierTable.Count} tiers");
         var shape = Int(root, "shape");
@@ -119,7 +123,39 @@ public static class BoardSaveJson
         }
         var save = new BoardSave(picture, title, tier, shape, (float)seconds, aids, pieces);
         if (save.PlacedCount == count) throw new BadBoard("every piece is placed: the puzzle is finished");
-        return save;
+        return (save, version);
+    }
+
+    /// <summary>The picture of a board of this version, by its id.</summary>
+    private static PictureId PictureOf(JsonElement root, string title, BoardLimits limits)
+    {
+        var text = Text(root, "pictureId");
+        if (!PictureId.TryParse(text, out var found)) throw new BadBoard($"its picture id \"{text}\" is not a picture id");
+        var id = found.Value;
+        if (id == PictureId.Paper) throw new BadBoard("it names no picture");
+        if (Contains(limits.Pictures, id)) return id;
+        var notYet = id.Source == PictureSource.Own && !limits.OwnKnown;
+        throw new BadBoard($"its picture \"{title}\" ({id}) no longer exists") { Picture = notYet ? PictureTrouble.NotYetKnown : PictureTrouble.Gone, Title = title };
+    }
+
+    /// <summary>The picture of a board of the version before, by its place among the choices then;
+    /// the title tells whether the same picture is still at that place.</summary>
+    private static PictureId PictureAtPlace(int picture, string title, BoardLimits limits)
+    {
+        if (picture < 1) throw new BadBoard($"it names picture {picture}, which does not exist");
+        var trouble = picture > limits.BuiltInCount && !limits.OwnKnown ? PictureTrouble.NotYetKnown : PictureTrouble.Gone;
+        if (picture >= limits.Pictures.Count) throw new BadBoard($"it names picture {picture}, which does not exist") { Picture = trouble, Title = title };
+        if (title != limits.PictureTitles[picture]) throw new BadBoard($"its picture \"{title}\" no longer exists") { Picture = trouble, Title = title };
+        return limits.Pictures[picture];
+    }
+
+    private static bool Contains(IReadOnlyList<PictureId> pictures, PictureId id)
+    {
+        foreach (var p in pictures)
+        {
+            if (p == id) return true;
+        }
+        return false;
     }
 
     /// <summary>Piece k (cell a = k mod n, b = k div n): its inner right and top sides are 0 or 1, its
@@ -160,6 +196,18 @@ public static class BoardSaveJson
         return v;
     }
 
+    private static string Text(JsonElement o, string name)
+    {
+        try
+        {
+            return Member(o, name, JsonValueKind.String).GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new BadBoard($"\"{name}\" is not valid text");
+        }
+    }
+
     private static int Int(JsonElement o, string name)
     {
         var v = Member(o, name, JsonValueKind.Number);
@@ -183,6 +231,24 @@ public static class BoardSaveJson
 
     private sealed class BadBoard(string message) : Exception(message)
     {
-        public bool OwnPicture { get; init; }
+        public PictureTrouble Picture { get; init; }
+
+        /// <summary>The title of the picture in trouble.</summary>
+        public string? Title { get; init; }
     }
 }
+
+/// <summary>Whether a board's one fault is its picture: one of the player's that may still be
+/// brought in (their kept pictures are not all read yet), or one that is not there any more.</summary>
+public enum PictureTrouble
+{
+    None,
+    NotYetKnown,
+    Gone,
+}
+
+/// <summary>What reading a board file found: the board, or the problem and whether it is the
+/// picture's (and its title); <paramref name="Older"/>: the file is of the version before and wants
+/// writing anew.</summary>
+public readonly record struct BoardCheck(BoardSave? Save, string? Problem, PictureTrouble Picture = PictureTrouble.None, bool Older = false,
+    string? PictureTitle = null);

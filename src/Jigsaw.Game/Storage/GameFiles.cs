@@ -40,6 +40,9 @@ public sealed record GameFiles(string ConfigDirectory, string DataDirectory)
     /// original back in; dropping the file again does.</summary>
     public string RemovedMarker(string id) => Path.Combine(ImportedDirectory, id + ".removed");
 
+    /// <summary>The files of the pictures folder that were refused, so each is told about once.</summary>
+    public string RefusedRecord => Path.Combine(DataDirectory, "refused.json");
+
     /// <summary>The extension of every record, so the imported folder can be listed.</summary>
     public const string RecordExtension = ".json";
 

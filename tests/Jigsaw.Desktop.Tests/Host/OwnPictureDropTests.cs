@@ -68,4 +68,36 @@ public sealed class OwnPictureDropTests : IDisposable
         var piece = app.Current.Objects.First(o => o.GetComponent<Test>() != null && !o.IsDestroyed);
         Assert.Same(second, piece.GetComponent<MeshRenderer>()!.Material.GetTexture(Material.MainTex));
     }
+
+    /// <summary>A board on one of the player's pictures waits for <see cref="DesktopPictureLibrary.Loaded"/>:
+    /// by then the kept pictures and those of the start's look at the folder are all taken in.</summary>
+    [Fact]
+    public void TheLibraryIsLoadedOnceTheKeptPicturesAndTheFoldersAreTakenIn()
+    {
+        var options = ContentOptions.ForTests;
+        var files = new GameFiles(Path.Combine(root, "config"), Path.Combine(root, "data"));
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "in-the-folder.jpg");
+        using (var first = new DesktopPictureLibrary(files, options.PictureSize, options.ThumbnailSize, new DebugLog()))
+        {
+            Assert.False(first.Loaded);
+            WaitLoaded(first);
+            Assert.Single(first.Pictures);
+        }
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "another.jpg", 480, 640);
+        using var second = new DesktopPictureLibrary(files, options.PictureSize, options.ThumbnailSize, new DebugLog());
+        WaitLoaded(second);
+        Assert.Equal(2, second.Pictures.Count);
+    }
+
+    private static void WaitLoaded(DesktopPictureLibrary library)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            library.Update();
+            if (library.Loaded) return;
+            Thread.Sleep(5);
+        }
+        Assert.Fail("the library was not loaded in " + Patience);
+    }
 }

@@ -29,23 +29,49 @@ public sealed class PictureFolderTests : IDisposable
     {
         Assert.Equal(0, MakeFifo(Path.Combine(files.PicturesDirectory, "a.png"), 0x1B6));
         PhotoFiles.WriteJpeg(files.PicturesDirectory, "b.jpg");
-        var notices = new List<string>();
-
-        using (var library = new DesktopPictureLibrary(files, 64, 16, new DebugLog()))
-        {
-            var clock = Stopwatch.StartNew();
-            while (!(library.Idle && library.Pictures.Count == 1) && clock.Elapsed < Patience)
-            {
-                library.Update();
-                while (library.TryTakeNotice(out var n)) notices.Add(n);
-                Thread.Sleep(10);
-            }
-            while (library.TryTakeNotice(out var n)) notices.Add(n);
-            Assert.Single(library.Pictures);
-        }
+        var notices = StartAndScan(pictures: 1);
 
         Assert.Contains("a.png was not added: it is a named pipe, not a file.", notices);
         Assert.Contains("b.jpg was added to your pictures.", notices);
+    }
+
+    /// <summary>One start of the library: every notice it gives until its scan is done.</summary>
+    private List<string> StartAndScan(int pictures)
+    {
+        var notices = new List<string>();
+        using var library = new DesktopPictureLibrary(files, 64, 16, new DebugLog());
+        var clock = Stopwatch.StartNew();
+        while (!(library.Idle && library.Pictures.Count == pictures) && clock.Elapsed < Patience)
+        {
+            library.Update();
+            while (library.TryTakeNotice(out var n)) notices.Add(n);
+            Thread.Sleep(10);
+        }
+        while (library.TryTakeNotice(out var n)) notices.Add(n);
+        Assert.Equal(pictures, library.Pictures.Count);
+        return notices;
+    }
+
+    [Fact]
+    public void AFileNotTakenIsToldOnceWhateverItsNameAndAgainOnlyWhenItChanges()
+    {
+        var folder = files.PicturesDirectory;
+        File.WriteAllText(Path.Combine(folder, "notes.jpg"), "not a picture");
+        File.WriteAllBytes(Path.Combine(folder, "scan.tif"), [(byte)'I', (byte)'I', 42, 0, 8, 0, 0, 0, 0, 0, 0, 0]);
+        File.WriteAllText(Path.Combine(folder, "shopping list"), "milk");
+        File.WriteAllText(Path.Combine(folder, ".hidden"), "a file manager's own");
+        PhotoFiles.WriteJpeg(folder, "photo.jpg");
+
+        var first = StartAndScan(pictures: 1);
+        Assert.Contains("scan.tif was not added: TIFF pictures are not supported.", first);
+        Assert.Contains(first, n => n.StartsWith("notes.jpg was not added: it is not a picture", StringComparison.Ordinal));
+        Assert.Contains(first, n => n.StartsWith("shopping list was not added: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(first, n => n.Contains(".hidden", StringComparison.Ordinal));
+
+        Assert.Empty(StartAndScan(pictures: 1));
+
+        File.WriteAllText(Path.Combine(folder, "notes.jpg"), "still not a picture, but another file");
+        Assert.StartsWith("notes.jpg was not added: ", Assert.Single(StartAndScan(pictures: 1)));
     }
 
     [Fact]

@@ -25,9 +25,19 @@ public static class PhotoFiles
             }
         }
         using var data = bitmap.Encode(SKEncodedImageFormat.Jpeg, 92);
+        return Put(folder, name, data.ToArray());
+    }
+
+    /// <summary>The same quarters, 900 x 600, as a phone's HEIC photo (a fixture: nothing here writes HEIC).</summary>
+    public static string PutHeic(string folder, string name) =>
+        Put(folder, name, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "holiday.heic")));
+
+    private static string Put(string folder, string name, byte[] bytes)
+    {
+        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name);
         // Written beside and moved in, so a folder scan never sees half a file.
-        File.WriteAllBytes(path + ".part", data.ToArray());
+        File.WriteAllBytes(path + ".part", bytes);
         File.Move(path + ".part", path, overwrite: true);
         return path;
     }

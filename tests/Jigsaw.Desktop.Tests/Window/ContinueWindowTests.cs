@@ -73,7 +73,8 @@ public sealed class ContinueWindowTests(VirtualDisplay display, ITestOutputHelpe
 
         // Second run: the card, then Continue brings back the same board.
         var second = Start(out mouse, out window);
-        var found = $"Saved board found: picture {Picture}, 3×3, {PlaceFirst} / 9 placed.";
+        // The board names its picture by id: the sixth picture is "Stained Glass".
+        var found = $"Saved board found: picture {Jigsaw.Game.Content.PictureId.BuiltIn("Stained Glass")}, 3×3, {PlaceFirst} / 9 placed.";
         Assert.True(second.WaitForLog(l => l == found, ProgramRuns.Patience), second.Describe());
         var card = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
         output.WriteLine("the Continue card: " + WindowShots.Keep(card, "continue-card.png"));

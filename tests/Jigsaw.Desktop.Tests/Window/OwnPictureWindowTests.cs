@@ -10,9 +10,9 @@ using Xunit.Abstractions;
 namespace Jigsaw.Desktop.Tests.Window;
 
 /// <summary>
-/// A player's own photo, as a player brings it in: put in the pictures folder while the game runs,
-/// found when the window gets the focus back, picked on the home screen by mouse and played as a
-/// 2 x 2 by drags.
+/// A player's own photo, as a player brings it in from a phone (a HEIC): put in the pictures folder
+/// while the game runs, found when the window gets the focus back, picked on the home screen by
+/// mouse and played as a 2 x 2 by drags.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
@@ -35,9 +35,9 @@ public sealed class OwnPictureWindowTests(VirtualDisplay display, ITestOutputHel
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(1.5); // the home screen settles
 
-        PhotoFiles.WriteJpeg(Path.Combine(run.DataDir, "pictures"), "holiday.jpg", 900, 600);
+        PhotoFiles.PutHeic(Path.Combine(run.DataDir, "pictures"), "holiday.heic");
         xdo.Refocus(window);
-        Assert.True(run.WaitForLog(l => l == "Picture import: holiday.jpg was added to your pictures.", ProgramRuns.Patience), run.Describe());
+        Assert.True(run.WaitForLog(l => l == "Picture import: holiday.heic was added to your pictures.", ProgramRuns.Patience), run.Describe());
         run.WaitForGameTime(1); // the new picture's page is shown
 
         // The new tile takes the first place of its page, where picture 1 is on the first.

@@ -120,7 +120,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var settings = File.ReadAllText(Path.Combine(run.PrefsDir, "settings.json"));
         Assert.Contains("\"windowWidth\": 600", settings, StringComparison.Ordinal);
         Assert.Contains("\"windowHeight\": 700", settings, StringComparison.Ordinal);
-        Assert.Contains("\"bestSeconds.picture8.tier1\"", settings, StringComparison.Ordinal);
+        Assert.Contains("\"bestSeconds.builtin:newton-whirl.tier1\"", settings, StringComparison.Ordinal);
     }
 
     [SkippableFact]

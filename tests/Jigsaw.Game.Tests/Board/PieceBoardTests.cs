@@ -35,8 +35,7 @@ public class PieceBoardTests
     private static BoardSave SavedThroughTheFile(GameHarness h)
     {
         var snapshot = h.App.Current.Find<BoardKeeper>()!.Snapshot();
-        var titles = h.Manager.imagePieces.Select(p => p.Name).ToArray();
-        var (save, problem) = BoardSaveJson.Parse(BoardSaveJson.Serialize(snapshot), new BoardLimits(titles, h.Generator.ShapeCount));
+        var (save, problem) = BoardSaveJson.Parse(BoardSaveJson.Serialize(snapshot), BoardLimits.Of(h.Manager.Pictures, h.Generator.ShapeCount));
         Assert.True(save != null, problem);
         return save!;
     }

@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Engine.Ui;
+using Jigsaw.Game.Content;
 using Jigsaw.Game.Finish;
 using Jigsaw.Game.Flow;
 using Jigsaw.Game.Tests.Support;
@@ -19,6 +20,8 @@ public class FinishTests
         }
     }
 
+    private static readonly PictureId Harbour = PictureId.BuiltIn("Harbour Sails");
+
     private static Celebration CelebrationOf(GameHarness h) => h.App.Current.Find<Celebration>()!;
 
     private static float CardScale(GameHarness h) => h.Object("Completion").GetComponent<UiRect>()!.Scale;
@@ -27,15 +30,16 @@ public class FinishTests
     public void ABestTimeIsKeptForEachPictureAndSizeAndOnlyLowered()
     {
         var settings = JsonSettingsFile.Parse("{\"advertIntervalSeconds\": 60}");
+        var (koi, own) = (PictureId.BuiltIn("Koi Pond"), PictureId.Own("0123456789abcdef"));
         // (picture, tier, seconds of the finish, best time before it, best time after it)
-        (int Picture, int Tier, float Seconds, float? Before, float After)[] finishes =
+        (PictureId Picture, int Tier, float Seconds, float? Before, float After)[] finishes =
         [
-            (3, 2, 90f, null, 90f),
-            (3, 2, 120f, 90f, 90f),
-            (3, 2, 61.5f, 90f, 61.5f),
-            (3, 1, 200f, null, 200f),
-            (4, 2, 30f, null, 30f),
-            (3, 2, 75f, 61.5f, 61.5f),
+            (koi, 2, 90f, null, 90f),
+            (koi, 2, 120f, 90f, 90f),
+            (koi, 2, 61.5f, 90f, 61.5f),
+            (koi, 1, 200f, null, 200f),
+            (own, 2, 30f, null, 30f),
+            (koi, 2, 75f, 61.5f, 61.5f),
         ];
         foreach (var f in finishes)
         {
@@ -44,9 +48,9 @@ public class FinishTests
         }
         Assert.Equal(60, settings.Number("advertIntervalSeconds", 0));
         // A stored value that is not a time is no record, and the next finish replaces it.
-        var odd = JsonSettingsFile.Parse("{\"" + BestTimes.Key(1, 0) + "\": -5}");
-        Assert.Null(BestTimes.Record(odd, 1, 0, 40f));
-        Assert.Equal(40f, BestTimes.Best(odd, 1, 0));
+        var odd = JsonSettingsFile.Parse("{\"" + BestTimes.Key(koi, 0) + "\": -5}");
+        Assert.Null(BestTimes.Record(odd, koi, 0, 40f));
+        Assert.Equal(40f, BestTimes.Best(odd, koi, 0));
     }
 
     [Fact]
@@ -58,18 +62,18 @@ public class FinishTests
             var path = Path.Combine(folder, JsonSettingsFile.FileName);
             File.WriteAllText(path, "{\"advertIntervalSeconds\": 45, \"bannerAdUnitId\": \"x\"}");
             var settings = JsonSettingsFile.Load(path);
-            BestTimes.Record(settings, 2, 3, 100f);
+            BestTimes.Record(settings, Harbour, 3, 100f);
             settings.Flush();
             var again = JsonSettingsFile.Load(path);
-            Assert.Equal(100f, BestTimes.Best(again, 2, 3));
+            Assert.Equal(100f, BestTimes.Best(again, Harbour, 3));
             Assert.Equal(45, again.Number("advertIntervalSeconds", 0));
             Assert.Equal("x", again.Text("bannerAdUnitId", ""));
 
             File.WriteAllText(path, "{ not json");
             var damaged = JsonSettingsFile.Load(path);
-            BestTimes.Record(damaged, 2, 3, 80f);
+            BestTimes.Record(damaged, Harbour, 3, 80f);
             damaged.Flush();
-            Assert.Equal(80f, BestTimes.Best(JsonSettingsFile.Load(path), 2, 3));
+            Assert.Equal(80f, BestTimes.Best(JsonSettingsFile.Load(path), Harbour, 3));
             var aside = Directory.GetFiles(folder, JsonSettingsFile.FileName + DamagedFileKeeper.Marker + "*");
             Assert.Equal("{ not json", File.ReadAllText(Assert.Single(aside)));
         }
@@ -90,7 +94,7 @@ public class FinishTests
         Assert.True(celebration.Running);
         Assert.True(celebration.NewBest);
         Assert.Equal("New best time!", h.Object("Celebration Best Text").GetComponent<UiText>()!.Text);
-        var first = BestTimes.Best(h.App.Settings, 3, 0);
+        var first = BestTimes.Best(h.App.Settings, h.Manager.Pictures.IdOf(3), 0);
         Assert.Equal(h.Manager.gameTimer, first!.Value, 2);
         // The card's parameter is set at its given moment, but it stays unseen while the confetti falls.
         h.RunFor(0.9f);
@@ -109,7 +113,7 @@ public class FinishTests
         Solve(h);
         Assert.False(celebration.NewBest);
         Assert.Equal("Best time " + BestTimes.Format(first.Value), h.Object("Celebration Best Text").GetComponent<UiText>()!.Text);
-        Assert.Equal(first, BestTimes.Best(h.App.Settings, 3, 0));
+        Assert.Equal(first, BestTimes.Best(h.App.Settings, h.Manager.Pictures.IdOf(3), 0));
         h.Tap(new System.Numerics.Vector3(0, 0, 0), holdFrames: 1);
         Assert.False(celebration.Running);
         h.RunFor(0.9f);
@@ -124,7 +128,7 @@ public class FinishTests
         // As over a finished board: the home screen closed, the puzzle complete.
         h.Manager.image.SetActive(false);
         h.Manager.isPuzzles = true;
-        celebration.Begin(42f, 1, 0);
+        celebration.Begin(42f, PictureId.Paper, 0);
         h.Run(1);
         Assert.True(celebration.Running);
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -136,8 +136,7 @@ public sealed class ContinueBoardTests : IDisposable
         Assert.Equal(h.Generator.Board.Saved(), new BoardSaveFile(BoardPath).Load(Limits(h))!.Pieces);
     }
 
-    internal static BoardLimits Limits(GameHarness h) =>
-        new(h.Manager.imagePieces.Select(s => s.Name).ToArray(), h.Generator.ShapeCount);
+    internal static BoardLimits Limits(GameHarness h) => BoardLimits.Of(h.Manager.Pictures, h.Generator.ShapeCount);
 
     [Fact]
     public void FinishingAContinuedBoardPaysItsTierOnceAndRemovesTheFile()
@@ -193,7 +192,7 @@ public sealed class ContinueBoardTests : IDisposable
         replacing.WaitForScatter();
         replacing.Run(1);
         var kept = new BoardSaveFile(BoardPath).Load(Limits(replacing))!;
-        Assert.Equal((2, 1, 0), (kept.Picture, kept.Tier, kept.PlacedCount));
+        Assert.Equal((replacing.Manager.Pictures.IdOf(2), 1, 0), (kept.Picture, kept.Tier, kept.PlacedCount));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine.Platform;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Content;
 using Jigsaw.Game.Storage;
 using Jigsaw.Tests.Shared;
 
@@ -10,7 +11,9 @@ namespace Jigsaw.Game.Tests.Storage;
 /// prefs.json, and what cannot be played is kept aside with a line in the log.</summary>
 public sealed class BoardSaveFileTests : IDisposable
 {
-    private static readonly BoardLimits Limits = new(["paper", "Koi pond", "Harbour"], 6);
+    private static readonly PictureId Koi = PictureId.BuiltIn("Koi pond");
+    private static readonly PictureId Beach = PictureId.Own("00000000beac0000");
+    private static readonly BoardLimits Limits = new([PictureId.Paper, Koi, PictureId.BuiltIn("Harbour")], ["paper", "Koi pond", "Harbour"], 6);
     private static readonly byte[] Prefs = Encoding.UTF8.GetBytes("{\"int\":{\"starCount\":7}}");
 
     private readonly string folder = Directory.CreateTempSubdirectory("jigsaw-boardfile-").FullName;
@@ -49,7 +52,7 @@ public sealed class BoardSaveFileTests : IDisposable
             pieces[k] = new SavedPiece(new SideMask(left, right, top, bottom), random.Next(-40, 40) / 10f, random.Next(-30, 30) / 10f,
                 random.Next(4) * 90, k % 3 == 0);
         }
-        return new BoardSave(1, "Koi pond", tier, 2, 83.25f, new SavedAids(2, 1, 2, 1, true), pieces);
+        return new BoardSave(Koi, "Koi pond", tier, 2, 83.25f, new SavedAids(2, 1, 2, 1, true), pieces);
     }
 
     private BoardSaveFile File_() => new(BoardPath, log);
@@ -70,9 +73,10 @@ public sealed class BoardSaveFileTests : IDisposable
 
     public static TheoryData<string, string, string> Unplayable() => new()
     {
-        { "version", "\"version\":1", "another version" },
-        { "picture out of range", "\"picture\":1", "picture 9, which does not exist" },
-        { "picture gone", "\"pictureTitle\":\"Koi pond\"", "no longer exists" },
+        { "version", "\"version\":2", "another version of the game (version 3, this one reads 1 and 2)" },
+        { "picture id", "\"pictureId\":\"builtin:koi-pond\"", "\"builtin:Koi pond\" is not a picture id" },
+        { "picture gone", "\"pictureId\":\"builtin:koi-pond\"", "picture \"Koi pond\" (builtin:old-one) no longer exists" },
+        { "paper", "\"pictureId\":\"builtin:koi-pond\"", "it names no picture" },
         { "tier", "\"tier\":4", "tier 11 lies outside" },
         { "shape", "\"shape\":2", "shape 6 lies outside" },
         { "angle", "\"angle\":", "not a quarter turn" },
@@ -87,9 +91,10 @@ public sealed class BoardSaveFileTests : IDisposable
         var json = Encoding.UTF8.GetString(BoardSaveJson.Serialize(Sample(4)));
         var broken = what switch
         {
-            "version" => json.Replace(find, "\"version\":2"),
-            "picture out of range" => json.Replace(find, "\"picture\":9"),
-            "picture gone" => json.Replace(find, "\"pictureTitle\":\"Old one\""),
+            "version" => json.Replace(find, "\"version\":3"),
+            "picture id" => json.Replace(find, "\"pictureId\":\"builtin:Koi pond\""),
+            "picture gone" => json.Replace(find, "\"pictureId\":\"builtin:old-one\""),
+            "paper" => json.Replace(find, "\"pictureId\":\"builtin:paper\""),
             "tier" => json.Replace(find, "\"tier\":11"),
             "shape" => json.Replace(find, "\"shape\":6"),
             "angle" => ReplaceFirst(json, "\"angle\":0", "\"angle\":45", "\"angle\":90", "\"angle\":45"),
@@ -151,21 +156,71 @@ public sealed class BoardSaveFileTests : IDisposable
     }
 
     [Fact]
-    public void ABoardOnAPlayersPictureNotBroughtInYetWaitsUntilTheLastTry()
+    public void ABoardOnAPlayersPictureWaitsUntilAllOfTheirsAreKnown()
     {
-        var own = Sample(1) with { Picture = 3, PictureTitle = "beach" };
+        var own = Sample(1) with { Picture = Beach, PictureTitle = "beach" };
         File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(own));
-        var builtInOnly = Limits with { BuiltInCount = 2 };
-        Assert.Equal((null, true), File_().Load(builtInOnly, finalTry: false));
+        var notYet = Limits with { BuiltInCount = 2, OwnKnown = false };
+        Assert.Equal(new BoardRead(null, true, null), File_().Read(notYet));
         Assert.True(File.Exists(BoardPath));
         Assert.Empty(lines.Lines);
-        Assert.Equal(own.Pieces, File_().Load(builtInOnly with { PictureTitles = ["paper", "Koi pond", "Harbour", "beach"] }, finalTry: false).Save!.Pieces);
+        var withBeach = Limits with { Pictures = [.. Limits.Pictures, Beach], PictureTitles = [.. Limits.PictureTitles, "beach"], BuiltInCount = 2 };
+        Assert.Equal(own.Pieces, File_().Read(withBeach with { OwnKnown = false }).Save!.Pieces);
 
-        // A built-in picture that is gone does not wait, and at the last try neither does the player's.
-        Assert.Equal((null, false), File_().Load(builtInOnly, finalTry: true));
-        Assert.Contains("picture 3, which does not exist", Assert.Single(lines.Lines));
-        File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(own with { Picture = 2, PictureTitle = "beach" }));
-        Assert.Equal((null, false), File_().Load(builtInOnly, finalTry: false));
+        // Once all are known, a picture of theirs not among them is gone; a built-in one never waits.
+        Assert.Equal(new BoardRead(null, false, "beach"), File_().Read(notYet with { OwnKnown = true }));
+        Assert.Contains("its picture \"beach\" (own:00000000beac0000) no longer exists", Assert.Single(lines.Lines));
+        File.WriteAllBytes(BoardPath, BoardSaveJson.Serialize(own with { Picture = PictureId.BuiltIn("Old one"), PictureTitle = "Old one" }));
+        Assert.Equal(new BoardRead(null, false, "Old one"), File_().Read(notYet));
+    }
+
+    /// <summary>A board.json as the version before wrote it: the picture by its place among the choices.</summary>
+    private static string VersionOne(BoardSave save, int place) =>
+        Encoding.UTF8.GetString(BoardSaveJson.Serialize(save))
+            .Replace("\"version\":2", "\"version\":1")
+            .Replace("\"pictureId\":\"" + save.Picture + "\"", "\"picture\":" + place);
+
+    [Fact]
+    public void ABoardOfTheVersionBeforeIsReadByThePictureAtItsPlaceAndWrittenAgainById()
+    {
+        var withBeach = Limits with { Pictures = [.. Limits.Pictures, Beach], PictureTitles = [.. Limits.PictureTitles, "beach"], BuiltInCount = 2 };
+        var builtIn = Sample(2);
+        var own = Sample(1, seed: 4) with { Picture = Beach, PictureTitle = "beach" };
+        // (board, its place then, the pictures now, what is read: the picture's id, or none and why)
+        (BoardSave Board, int Place, BoardLimits Now, BoardRead Expected, string? Said)[] cases =
+        [
+            (builtIn, 1, withBeach, new BoardRead(builtIn, false, null), null),
+            (own, 3, withBeach, new BoardRead(own, false, null), null),
+            (own, 3, withBeach with { OwnKnown = false }, new BoardRead(own, false, null), null),
+            (own, 3, Limits with { BuiltInCount = 2, OwnKnown = false }, new BoardRead(null, true, null), null),
+            (own, 3, Limits with { BuiltInCount = 2 }, new BoardRead(null, false, "beach"), "picture 3, which does not exist"),
+            (own with { PictureTitle = "dunes" }, 3, withBeach, new BoardRead(null, false, "dunes"), "picture \"dunes\" no longer exists"),
+            (builtIn, 0, withBeach, default, "picture 0, which does not exist"),
+        ];
+        foreach (var c in cases)
+        {
+            var old = VersionOne(c.Board, c.Place);
+            Assert.Contains("\"version\":1,\"picture\":" + c.Place + ",", old);
+            File.WriteAllText(BoardPath, old);
+            var read = File_().Read(c.Now);
+            Assert.Equal((c.Expected.Later, c.Expected.GonePicture), (read.Later, read.GonePicture));
+            if (c.Expected.Save is { } expected)
+            {
+                Assert.Equal(expected with { Pieces = [] }, read.Save! with { Pieces = [] });
+                Assert.Equal(expected.Pieces, read.Save!.Pieces);
+                // Written anew at once, by id: the next read no longer depends on the place.
+                Assert.Equal(Encoding.UTF8.GetString(BoardSaveJson.Serialize(expected)), File.ReadAllText(BoardPath));
+            }
+            else if (c.Expected.Later)
+            {
+                Assert.Equal(old, File.ReadAllText(BoardPath));
+            }
+            else
+            {
+                Assert.Contains(c.Said!, lines.Lines[^1]);
+                Assert.False(File.Exists(BoardPath));
+            }
+        }
     }
 
     [Fact]

@@ -21,6 +21,9 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
 
     public OwnPictureEntry? LastAdded { get; private set; }
 
+    /// <summary>False: a slow library, still reading the kept pictures; the test says when it is done.</summary>
+    public bool Loaded { get; set; } = true;
+
     public List<string> Imported { get; } = [];
 
     public int FolderOpened { get; private set; }
@@ -35,12 +38,15 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
             (full.Pixels[i], full.Pixels[i + 1], full.Pixels[i + 2], full.Pixels[i + 3]) =
                 ((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), 255);
         }
-        var entry = new OwnPictureEntry(title + "-id", PictureLibrary.FromImage(title, full, GameHarness.Content.Options.ThumbnailSize));
+        var entry = new OwnPictureEntry(IdOf(title), PictureLibrary.FromImage(title, full, GameHarness.Content.Options.ThumbnailSize));
         pictures.Add(entry);
         LastAdded = entry;
         changed = true;
         return entry;
     }
+
+    /// <summary>The id a picture of this title gets, as the hash of its file would be.</summary>
+    public static string IdOf(string title) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(title)))[..16];
 
     public void Notify(string text) => notices.Enqueue(text);
 

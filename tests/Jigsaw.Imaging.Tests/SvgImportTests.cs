@@ -17,15 +17,17 @@ public sealed class SvgImportTests : IDisposable
 
     /// <summary>Four quarters over a canvas of the given size, with a band of black beyond the centre
     /// square on the long side (the crop must cut it away).</summary>
-    private static string Quarters(double width, double height, string extra = "")
+    private static string Quarters(double width, double height, string extra = "", string doctype = "")
     {
         var side = Math.Min(width, height);
         var (x0, y0) = ((width - side) / 2, (height - side) / 2);
         var h = side / 2;
         string Rect(double x, double y, (byte R, byte G, byte B, byte A) c) =>
             $"<rect x='{x}' y='{y}' width='{h}' height='{h}' fill='rgb({c.R},{c.G},{c.B})'/>";
-        return $"""
+        // With a byte order mark, as some editors write.
+        return "\uFEFF" + $"""
             <?xml version="1.0" encoding="UTF-8"?>
+            {doctype}
             <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{width}" height="{height}">
               <rect width="{width}" height="{height}" fill="black"/>
               {Rect(x0, y0, Red)}{Rect(x0 + h, y0, Green)}{Rect(x0, y0 + h, Blue)}{Rect(x0 + h, y0 + h, Yellow)}
@@ -77,7 +79,10 @@ public sealed class SvgImportTests : IDisposable
             <script>throw new Error('scripts do not run');</script>
             """;
 
-        var added = Assert.IsType<PictureAdded>(Import("outside.svg", Quarters(300, 200, outside)));
+        var doctype = $"""<!DOCTYPE svg PUBLIC "-//W3C//DTD SVG 1.1//EN" "{address}/svg11.dtd" [<!ENTITY local SYSTEM "{fileUri}">]>""";
+        outside += "<text x='5' y='5'>&local;</text>";
+
+        var added = Assert.IsType<PictureAdded>(Import("outside.svg", Quarters(300, 200, outside, doctype)));
 
         var t = added.Picture.Picture.Full;
         ImportFixture.AssertColour(t, S / 4 + 4, S / 4 + 4, Red, 6);

@@ -35,8 +35,18 @@ public sealed class FrameStats
     private long phaseStart;
     private long frameBegan;
 
-    public FrameStats(int skipFrames)
+    private readonly Func<TimeSpan> cpuClock;
+    private readonly Func<ProcessMemory> memory;
+    private TimeSpan cpuAtFirst;
+    private TimeSpan cpuAtLast;
+
+    /// <param name="cpuClock">The process's processor time, user and system, of every thread (the
+    /// drawing threads of a software renderer included); a test gives its own.</param>
+    /// <param name="memory">The process's resident memory; a test gives its own.</param>
+    public FrameStats(int skipFrames, Func<TimeSpan>? cpuClock = null, Func<ProcessMemory>? memory = null)
     {
+        this.cpuClock = cpuClock ?? (() => Environment.CpuUsage.TotalTime);
+        this.memory = memory ?? ProcessMemory.Read;
         SkipFrames = Math.Max(0, skipFrames);
         ticks = new long[Capacity * Phases];
         drawCalls = new int[Capacity];
@@ -56,7 +66,11 @@ public sealed class FrameStats
     {
         frameBegan = Stopwatch.GetTimestamp();
         phaseStart = frameBegan;
-        if (Recording) frameStart[recorded] = frameBegan;
+        if (Recording)
+        {
+            frameStart[recorded] = frameBegan;
+            if (recorded == 0) cpuAtFirst = cpuClock();
+        }
     }
 
     /// <summary>Ends the running phase and starts the next one.</summary>
@@ -82,6 +96,7 @@ public sealed class FrameStats
             layersDrawn[recorded] = layers;
             recorded++;
             frameStart[recorded] = Stopwatch.GetTimestamp();
+            cpuAtLast = cpuClock();
         }
         frames++;
     }
@@ -126,6 +141,12 @@ public sealed class FrameStats
         for (var i = 0; i < recorded; i++) values[i] = drawCalls[i];
         Array.Sort(values, 0, recorded);
         s.Append(c, $"draw calls per frame: min {values[0]:F0}, median {Percentile(values, 0.5):F0}, max {values[^1]:F0}");
+        s.AppendLine();
+        var cpuMs = (cpuAtLast - cpuAtFirst).TotalMilliseconds;
+        s.Append(c, $"processor time: {cpuMs / recorded:F2} ms per frame over every thread, {cpuMs / (wall * 1000):F1} cores busy on average");
+        var used = memory();
+        s.AppendLine();
+        s.Append(c, $"memory: peak resident {Mb(used.PeakResidentBytes)} MB, resident now {Mb(used.ResidentBytes)} MB, managed heap {Mb(GC.GetGCMemoryInfo().HeapSizeBytes)} MB");
         if (KeepsLayers)
         {
             var layers = 0;
@@ -135,6 +156,8 @@ public sealed class FrameStats
         }
         return s.ToString();
     }
+
+    private static long Mb(long bytes) => bytes / (1024 * 1024);
 
     private double FrameMs(int i) => Ms(frameStart[i + 1] - frameStart[i]);
 

@@ -25,6 +25,10 @@ public sealed class AudioSource : Component
 
     public float PlayStartedAt { get; private set; }
 
+    /// <summary>Raised by each play request as it is made. The host reads <see cref="PlayCount"/>
+    /// once a frame; a listener here hears the request in its place among the steps of the frame.</summary>
+    public event Action<AudioSource>? Played;
+
     public bool IsPlaying => PlayingClip != null && (Loop || App.Clock.Time - PlayStartedAt < PlayingClip.Length);
 
     public override void OnStart()
@@ -38,6 +42,7 @@ public sealed class AudioSource : Component
         PlayingClip = Clip;
         PlayStartedAt = App.Clock.Time;
         PlayCount++;
+        Played?.Invoke(this);
     }
 
     public void Stop() => PlayingClip = null;

@@ -22,9 +22,9 @@ public sealed class DragGate
     public void Release(DragHold hold) => held &= ~Bit(hold);
 
     /// <summary>
-    /// "Dragging is allowed again" as the game's flow steps have it (closing the quit question,
-    /// hiding the preview, a piece arriving or ending its turn): every hold is cleared and the gate
-    /// opens, whatever else still held it. <paramref name="hold"/> names the hold the step gives
+    /// "Dragging is allowed again" as the game's flow steps have it (closing the quit question, a
+    /// piece arriving or ending its turn, a continued board laid out): every hold is cleared and the
+    /// gate opens, whatever else still held it. <paramref name="hold"/> names the hold the step gives
     /// back; a step that should only give back its own hold calls <see cref="Release"/> instead.
     /// </summary>
     public void ClearEveryHold(DragHold hold)

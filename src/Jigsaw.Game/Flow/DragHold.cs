@@ -12,14 +12,6 @@ public enum DragHold
     QuitQuestion,
     /// <summary>A settings sub-panel is open over an unfinished puzzle.</summary>
     SubPanel,
-    /// <summary>The preview's own hold, the one hiding the preview gives back (showing it takes none).</summary>
-    Preview,
-    /// <summary>The full view of the picture is shown.</summary>
-    FullView,
-    /// <summary>Play is paused.</summary>
-    Pause,
-    /// <summary>The puzzle is complete.</summary>
-    Completion,
     /// <summary>An advert covers the game.</summary>
     Advert,
     /// <summary>The loose pieces slide to their gathered places.</summary>

@@ -133,9 +133,8 @@ public sealed partial class GameManager
         if (previewIndex == 2)
         {
             previewImage.SetActive(false);
-            // Only the preview's own hold: hiding it must not open a gate the quit question or a
-            // sub-panel still holds.
-            DragGate.Release(DragHold.Preview);
+            // Showing the preview holds nothing, so hiding it gives nothing back: it never opens a
+            // gate that a deal, the quit question or a sub-panel still holds.
             previewIndex = 1;
         }
         else if (previewIndex == 1)

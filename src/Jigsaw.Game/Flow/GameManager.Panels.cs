@@ -31,16 +31,23 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Closes the settings panel and every sub-panel. Closing gives back exactly what opening a
-    /// sub-panel took (its drag hold and its clock pause); whatever else held the game before the
-    /// panel opened (no board yet, the help, the pause, the quit question) still holds it.
+    /// Closes the settings panel and every sub-panel, and play goes on: over an unfinished board
+    /// the clock runs, even before the first drag; over a finished one it stays stopped. Closing
+    /// gives back exactly what opening a sub-panel took (its drag hold and its clock pause), so
+    /// whatever else held the game before the panel opened still holds it; and the clock is not
+    /// started where nothing is being played (no board, paused, under the first-play help or the
+    /// quit question).
     /// </summary>
     public void SettingPanelExit()
     {
         if (isPuzzles) PlayClock.Stop();
-        CloseSettings();
+        else if (IsInPlay) PlayClock.StartKeepingPauses();
+        CloseSettings(clockWaitsForPlay: false);
         foreach (var panel in panels) panel.SetActive(false);
     }
+
+    /// <summary>An unfinished board stands in front of the player with nothing over it that stops play.</summary>
+    private bool IsInPlay => HasBoardToResume && pausedIndex != 2 && !helpPanel.ActiveSelf && !ExitPanel.ActiveSelf;
 
     /// <summary>Opens sub-panel <paramref name="i"/> a moment later; an ad point.</summary>
     public void Panels(int i)
@@ -83,7 +90,7 @@ public sealed partial class GameManager
     public void PuzzlePanelBtn()
     {
         anim[1].SetInteger(PuzzlePanelParameter, 1);
-        CloseSettings();
+        CloseSettings(clockWaitsForPlay: true);
     }
 
     public void PuzzlePanelCloseBtn() => anim[1].SetInteger(PuzzlePanelParameter, 2);
@@ -106,11 +113,14 @@ public sealed partial class GameManager
     }
 
     /// <summary>The settings panel slides out, and what its sub-panels held is given back. Every
-    /// way of closing it goes through here, so no hold outlives the panel.</summary>
-    private void CloseSettings()
+    /// way of closing it goes through here, so no hold outlives the panel. With
+    /// <paramref name="clockWaitsForPlay"/> (leaving by the puzzle panel or Play) a clock that a
+    /// sub-panel stopped stays stopped until the next drag or resume; otherwise it goes on as before.</summary>
+    private void CloseSettings(bool clockWaitsForPlay)
     {
         anim[0].SetInteger(SettingParameter, 2);
         DragGate.Release(DragHold.SubPanel);
+        if (clockWaitsForPlay && PlayClock.IsPausedBy(ClockPause.SubPanel)) PlayClock.Stop();
         PlayClock.Lift(ClockPause.SubPanel);
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class GameManager
         var outline = Find<PieceShow>()!;
         BoardNumber++;
         star.SetActive(false);
-        CloseSettings();
+        CloseSettings(clockWaitsForPlay: false);
         foreach (var piece in generator.array_Store) Scene.Destroy(piece);
         foreach (var slot in generator.array_show) Scene.Destroy(slot);
         generator.array_Store.Clear();
@@ -123,12 +123,13 @@ public sealed partial class GameManager
     private static void SetMaterial(Engine.Scenes.SceneObject target, Material material) =>
         target.GetComponent<MeshRenderer>()!.Material = material;
 
-    /// <summary>Back to the board from the home screen; builds nothing.</summary>
+    /// <summary>Back to the board from the home screen; builds nothing. Dragging is given back at
+    /// once; a clock that a sub-panel stopped waits for the next drag.</summary>
     public void Play()
     {
         image.SetActive(false);
         imagePiecesPanel.SetActive(false);
-        CloseSettings();
+        CloseSettings(clockWaitsForPlay: true);
     }
 
     /// <summary>To the home screen; the board, the timer and the pause state stay as they are.</summary>

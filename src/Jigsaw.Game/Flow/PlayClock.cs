@@ -21,15 +21,18 @@ public sealed class PlayClock
     public bool IsPausedBy(ClockPause pause) => (paused & Bit(pause)) != 0;
 
     /// <summary>
-    /// The clock runs. As the game's steps that start it have it (a drag, resuming, closing the
-    /// settings), this also lifts every pause; a step that should only lift its own pause calls
-    /// <see cref="Lift"/>.
+    /// The clock runs. As the game's steps that start it have it (a drag, resuming), this also lifts
+    /// every pause; a step that should only lift its own pause calls <see cref="Lift"/>, and one that
+    /// starts the clock under other pauses <see cref="StartKeepingPauses"/>.
     /// </summary>
     public void Start()
     {
         started = true;
         paused = 0;
     }
+
+    /// <summary>The clock is started but keeps its pauses: it counts once none is left.</summary>
+    public void StartKeepingPauses() => started = true;
 
     /// <summary>Starts the clock after <paramref name="pause"/>, as <see cref="Start"/> does.</summary>
     public void Resume(ClockPause pause)
@@ -43,7 +46,8 @@ public sealed class PlayClock
     /// <summary>Lifts one pause; the clock runs again only if it was started and nothing else pauses it.</summary>
     public void Lift(ClockPause pause) => paused &= ~Bit(pause);
 
-    /// <summary>Stops the clock and keeps the time (a completed puzzle).</summary>
+    /// <summary>Stops the clock and keeps the time (a completed puzzle, or a clock that waits for the
+    /// next drag); the next start runs it on from there.</summary>
     public void Stop() => started = false;
 
     /// <summary>A new puzzle: stopped at zero. The last text stays until the clock next advances.</summary>

@@ -37,6 +37,9 @@ public sealed partial class MovePieces
         App.Log.Write("Exit................");
     }
 
+    /// <summary>Set only while a release locks the piece in: the sound its lock plays.</summary>
+    private Sound? lockSound;
+
     private bool IsOwnSlot(BoxCollider other) => other.GetComponent<BoardCell>() is { } slot && slot.Index == Cell.Index;
 
     public override void OnPointerUp()
@@ -48,8 +51,10 @@ public sealed partial class MovePieces
         if (!isPaste) return;
         var generator = Find<PieceGenerator>()!;
         var piece = GameObject;
+        // The lock shown for a release plays the placement sound just before its slot goes.
+        lockSound = Find<Sound>();
         board.Apply(PieceMove.Lock(Cell.Index));
-        Find<Sound>()?.SoundPlay(0);
+        lockSound = null;
         GetComponent<PlacementGlow>()?.Play();
         var animator = GetComponent<Animator>()!;
         animator.Enabled = true;
@@ -66,7 +71,8 @@ public sealed partial class MovePieces
 
     /// <summary>Shows the piece locked into its slot (the board has put it on its cell): counted, out
     /// of the loose pieces and out of reach, its slot hidden. Placing by hand and continuing a saved
-    /// board both come here, through the board's lock move.</summary>
+    /// board both come here, through the board's lock move; only the placement by hand plays its
+    /// sound, just before the slot goes.</summary>
     internal void ShowLocked()
     {
         var generator = Find<PieceGenerator>()!;
@@ -84,6 +90,7 @@ public sealed partial class MovePieces
         piece.SetParent(generator.puzzleFixedContainer, keepWorldPosition: true);
         GetComponent<travel2>()!.Enabled = false;
         GetComponent<Edges>()!.Enabled = false;
+        lockSound?.SoundPlay(0);
         slot.SetActive(false);
         if (GetComponent<MeshRenderer>() is { } renderer) renderer.Layer = DrawLayers.PlacedPieces;
     }

@@ -41,6 +41,32 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void ProcessorTimeIsCountedOverTheCountedFramesOnlyAndMemoryIsTheProcessPeak()
+    {
+        // A processor clock that runs 6 ms for every reading: the start-up frames' time is left out.
+        var cpu = TimeSpan.Zero;
+        var stats = new FrameStats(skipFrames: 2, () => cpu += TimeSpan.FromMilliseconds(6),
+            () => new ProcessMemory(300L * 1024 * 1024, 650L * 1024 * 1024));
+        for (var i = 0; i < 6; i++) Frame(stats, 1, drawn: true);
+
+        var report = stats.Report();
+
+        // Readings at the first counted frame's start and at each counted frame's end: 4 frames, 24 ms.
+        Assert.Contains("processor time: 6.00 ms per frame over every thread", report);
+        Assert.Contains("memory: peak resident 650 MB, resident now 300 MB, managed heap ", report);
+    }
+
+    [Fact]
+    public void ProcessMemoryIsReadFromTheKernelsStatusLines()
+    {
+        var status = "Name:\tJigsaw.Desktop\nVmPeak:\t 9000000 kB\nVmHWM:\t  657000 kB\nVmRSS:\t  612345 kB\nThreads:\t30\n";
+        Assert.Equal(new ProcessMemory(612345L * 1024, 657000L * 1024), ProcessMemory.Parse(status));
+        Assert.Equal(new ProcessMemory(0, 0), ProcessMemory.Parse("Name:\tx\n"));
+        var live = ProcessMemory.Read();
+        Assert.True(live.PeakResidentBytes >= live.ResidentBytes && live.ResidentBytes > 0, $"{live}");
+    }
+
+    [Fact]
     public void ARunShorterThanTheSkippedFramesSaysSo()
     {
         var stats = new FrameStats(skipFrames: 10);

@@ -35,6 +35,14 @@ public class PlayClockTests
         clock.Pause(ClockPause.SubPanel);
         clock.Start();
         Assert.True(clock.IsRunning);
+
+        // Started under an advert, it counts once the advert goes.
+        clock.Stop();
+        clock.Pause(ClockPause.Advert);
+        clock.StartKeepingPauses();
+        Assert.False(clock.IsRunning);
+        clock.Lift(ClockPause.Advert);
+        Assert.True(clock.IsRunning);
     }
 
     [Fact]

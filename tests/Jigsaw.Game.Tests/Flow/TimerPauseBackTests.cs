@@ -51,6 +51,85 @@ public class TimerPauseBackTests
         Assert.True(m.isTimeStart);
     }
 
+    /// <summary>Who starts and stops the clock, each from a board not yet moved (the clock stopped)
+    /// or in play (running): whether it runs afterwards, and counts.</summary>
+    public static TheoryData<string, bool, bool> ClockSteps => new()
+    {
+        { "a drag", false, true },
+        { "resume after a pause", false, true },
+        { "the settings closed", false, true },
+        { "the settings closed after the finish", true, false },
+        { "a sub-panel opened", true, false },
+        { "pause", true, false },
+        { "the finish", true, false },
+        { "a new puzzle started", true, false },
+        { "the puzzle panel opened from a sub-panel", true, false },
+        { "play pressed on the home screen from a sub-panel", true, false },
+        { "play pressed on the home screen", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockSteps))]
+    public void EachStepStartsOrStopsTheClockAsItsTableSays(string step, bool runningBefore, bool runsAfter)
+    {
+        var h = Scattered(tier: 1);
+        var m = h.Manager;
+        if (runningBefore) m.PlayClock.Start();
+        Assert.Equal(runningBefore, m.isTimeStart);
+        switch (step)
+        {
+            case "a drag":
+                var piece = Loose(h, 0);
+                h.Drag(piece.Position, piece.Position + new System.Numerics.Vector3(0.3f, 0.2f, 0));
+                break;
+            case "resume after a pause":
+                m.PausedBtn();
+                m.PausedBtn();
+                h.RunUntil(() => m.pausedIndex == 1, what: "the game to resume");
+                break;
+            case "the settings closed":
+            case "the settings closed after the finish":
+                if (step.EndsWith("finish", StringComparison.Ordinal)) Pieces.CompletionTests.Solve(h);
+                m.SettingPanelIn();
+                m.Panels(0);
+                h.RunFor(0.15f);
+                m.SettingPanelExit();
+                break;
+            case "a sub-panel opened":
+                m.Panels(0);
+                break;
+            case "pause":
+                m.PausedBtn();
+                break;
+            case "the finish":
+                Pieces.CompletionTests.Solve(h);
+                break;
+            case "a new puzzle started":
+                h.StartPuzzle(tier: 0);
+                Assert.Equal(0f, m.gameTimer);
+                Assert.Equal("00:00", m.timerText.Text);
+                break;
+            case "the puzzle panel opened from a sub-panel":
+                m.Panels(0);
+                h.RunFor(0.15f);
+                m.PuzzlePanelBtn();
+                break;
+            default:
+                m.Home();
+                if (step.EndsWith("sub-panel", StringComparison.Ordinal))
+                {
+                    m.Panels(0);
+                    h.RunFor(0.15f);
+                }
+                m.Play();
+                break;
+        }
+        Assert.Equal(runsAfter, m.isTimeStart);
+        var time = m.gameTimer;
+        h.Run(10);
+        Assert.Equal(runsAfter, m.gameTimer > time);
+    }
+
     private static void Back(GameHarness h)
     {
         h.App.Input.PressKey(Key.Back);

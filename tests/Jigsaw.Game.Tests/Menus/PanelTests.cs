@@ -74,9 +74,18 @@ public class PanelTests
         }
     }
 
-    /// <summary>Ways the game can stand when the settings open: each sets it up and says whether
-    /// a running puzzle's clock should go on counting after the panel closes.</summary>
-    public static TheoryData<string> Situations => new() { "home screen", "first-play help", "not yet moved", "playing", "paused", "quit question" };
+    /// <summary>Ways the game can stand when the settings open, and whether the clock runs once
+    /// they close: over an unfinished board in play it does, even before the first drag.</summary>
+    public static TheoryData<string, bool> Situations => new()
+    {
+        { "home screen", false },
+        { "first-play help", false },
+        { "not yet moved", true },
+        { "not yet moved, closed by the back key", true },
+        { "playing", true },
+        { "paused", false },
+        { "quit question", false },
+    };
 
     private static GameHarness Situation(string name)
     {
@@ -89,7 +98,7 @@ public class PanelTests
         }
         if (name == "home screen") return GameHarness.Start(Stored.Returning());
         var h = Scattered(tier: 1);
-        if (name != "not yet moved") h.Manager.PlayClock.Start();
+        if (!name.StartsWith("not yet moved", StringComparison.Ordinal) && name != "quit question") h.Manager.PlayClock.Start();
         if (name == "paused") h.Manager.PausedBtn();
         if (name == "quit question") Back(h);
         return h;
@@ -97,29 +106,82 @@ public class PanelTests
 
     [Theory]
     [MemberData(nameof(Situations))]
-    public void ClosingTheSettingsGivesBackOnlyWhatOpeningASubPanelTook(string situation)
+    public void ClosingTheSettingsRunsTheClockOfABoardInPlayAndGivesBackOnlyWhatTheSubPanelTook(string situation, bool runs)
     {
         var h = Situation(situation);
         var m = h.Manager;
-        var before = (m.ismyDrag, m.isTimeStart, m.ExitPanel.ActiveSelf, m.pausedIndex);
+        var before = (m.ismyDrag, m.ExitPanel.ActiveSelf, m.pausedIndex);
 
         m.SettingPanelIn();
         m.Panels(0);
         h.RunFor(0.15f);
         Assert.False(m.isTimeStart);
         Assert.False(m.ismyDrag);
-        m.SettingPanelExit();
+        if (situation.EndsWith("back key", StringComparison.Ordinal)) Back(h);
+        else m.SettingPanelExit();
         h.Run(1);
 
-        Assert.Equal(before, (m.ismyDrag, m.isTimeStart, m.ExitPanel.ActiveSelf, m.pausedIndex));
+        Assert.Equal(before, (m.ismyDrag, m.ExitPanel.ActiveSelf, m.pausedIndex));
         Assert.Empty(Shown(m));
         Assert.Equal(2, Setting(m));
-        if (situation == "playing")
+        Assert.Equal(runs, m.isTimeStart);
+        var t = m.gameTimer;
+        h.Run(10);
+        Assert.Equal(runs, m.gameTimer > t);
+    }
+
+    /// <summary>Leaving the settings by the puzzle panel or by Play gives dragging back at once;
+    /// the clock the sub-panel stopped waits for the next drag (or, when paused, the resume).</summary>
+    [Theory]
+    [InlineData("puzzle panel", false)]
+    [InlineData("puzzle panel", true)]
+    [InlineData("play", false)]
+    [InlineData("play", true)]
+    public void LeavingTheSettingsByThePuzzlePanelOrPlayGivesBackDraggingAndTheClockWaitsForPlay(string way, bool paused)
+    {
+        var h = Scattered(tier: 1);
+        var m = h.Manager;
+        m.PlayClock.Start();
+        if (paused) m.PausedBtn();
+        if (way == "play") m.Home();
+        m.SettingPanelIn();
+        m.Panels(0);
+        h.RunFor(0.15f);
+        if (way == "play")
         {
-            var t = m.gameTimer;
-            h.Run(10);
-            Assert.True(m.gameTimer > t);
+            m.Play();
+            Assert.False(m.image.ActiveSelf);
+            Assert.Equal(2, Setting(m));
         }
+        else
+        {
+            m.PuzzlePanelBtn();
+            Assert.Equal((1, 2), (PuzzlePanel(m), Setting(m)));
+        }
+        Assert.True(m.ismyDrag);
+        var time = m.gameTimer;
+        h.Run(10);
+        Assert.False(m.isTimeStart);
+        Assert.Equal(time, m.gameTimer);
+
+        if (paused)
+        {
+            m.PausedBtn();
+            h.RunUntil(() => m.pausedIndex == 1, what: "the game to resume");
+        }
+        else
+        {
+            if (way == "puzzle panel")
+            {
+                // The drawer slides away first: it covers part of the table.
+                m.PuzzlePanelCloseBtn();
+                h.RunFor(0.5f);
+                Assert.False(m.isTimeStart);
+            }
+            var piece = Loose(h, 0);
+            h.Drag(piece.Position, piece.Position + new System.Numerics.Vector3(0.3f, 0.2f, 0));
+        }
+        Assert.True(m.isTimeStart);
     }
 
     [Fact]

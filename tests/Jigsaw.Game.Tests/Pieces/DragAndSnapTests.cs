@@ -115,6 +115,37 @@ public class DragAndSnapTests
     }
 
     [Fact]
+    public void ThePlacementLocksCountsAndLogsThenPlaysItsSoundThenHidesTheSlot()
+    {
+        var h = Scattered(tier: 1);
+        var piece = h.Generator.array_Store.First(p => p.GetComponent<Edges>()!.isEdges);
+        var slot = Slot(h, piece);
+        var sound = h.App.Current.Find<Jigsaw.Game.Audio.Sound>()!;
+        var from = h.Log.Lines.Count;
+        var heard = new List<(bool SlotShown, bool Locked, int Lines)>();
+        sound.audioSource.Played += s =>
+        {
+            if (s.PlayingClip == sound.audioClip[0]) heard.Add((slot.ActiveSelf, Move(piece).pieceStatus == MovePieces.Locked, h.Log.Lines.Count));
+        };
+
+        DragTo(h, piece, slot.Position);
+
+        var lines = h.Log.Lines.Skip(from).Where(l => l.StartsWith("cornerPuzzlePaste", StringComparison.Ordinal) ||
+            l.StartsWith("puzzleCompleteCount", StringComparison.Ordinal) || l.StartsWith(MovePieces.PlacedLine, StringComparison.Ordinal)).ToList();
+        Assert.Equal(["cornerPuzzlePaste : 1 " + piece.Name, "puzzleCompleteCount :1", MovePieces.PlacedLine + piece.Name], lines);
+        // The sound comes once the piece is locked in and counted, while its slot still shows; the
+        // slot goes before the closing line.
+        var (slotShown, locked, linesAtSound) = Assert.Single(heard);
+        Assert.True(locked);
+        Assert.True(slotShown);
+        var all = h.Log.Lines.ToList();
+        Assert.Equal(all.IndexOf(MovePieces.PlacedLine + piece.Name, from), linesAtSound);
+        Assert.True(all.IndexOf("puzzleCompleteCount :1", from) < linesAtSound);
+        Assert.False(slot.ActiveSelf);
+        Assert.Equal(1, piece.GetComponent<Engine.Animation.Animator>()!.GetInteger(MovePieces.PlacementParameter));
+    }
+
+    [Fact]
     public void NotPlacedOverAnotherSlotNorAfterCrossingItsOwn()
     {
         var h = Scattered();

@@ -36,7 +36,6 @@ public class PressComponentTests
         h.WaitForScatter();
         var m = h.Manager;
         m.PreviewBtn();
-        m.DragGate.Take(Jigsaw.Game.Flow.DragHold.Preview);
         Assert.True(m.previewImage.ActiveSelf);
         h.Tap(m.previewImage.Position);
         Assert.False(m.previewImage.ActiveSelf);

@@ -32,6 +32,9 @@ public static class PictureLibrary
         new DesertCanyon(),
     ];
 
+    /// <summary>A fresh painter of the built-in picture at this place of the menu (from 0).</summary>
+    internal static PicturePainter CreatePainter(int index) => CreatePainters()[index];
+
     /// <summary>Generates every picture at size x size (square) with thumbnails thumbSize x thumbSize.
     /// Pictures are painted in parallel and each painter spreads its rows over the cores too.</summary>
     public static IReadOnlyList<Picture> Generate(int size, int thumbSize)

@@ -95,6 +95,7 @@ public sealed class SvgImportTests : IDisposable
     [Theory]
     [InlineData("entities.svg", "it is a damaged SVG drawing")]
     [InlineData("repeats.svg", "it is too large to open")]
+    [InlineData("markers.svg", "it is too large to open")]
     [InlineData("loop.svg", "its drawing refers to itself")]
     [InlineData("notes.svg", "it is a damaged SVG drawing")]
     public void ADrawingThatWouldGrowPastTheBudgetOrCannotBeReadIsRefused(string name, string reason)
@@ -109,6 +110,10 @@ public sealed class SvgImportTests : IDisposable
             "repeats.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><defs><rect id='r0' width='1' height='1'/>"
                 + string.Concat(Enumerable.Range(1, 9).Select(i => $"<g id='r{i}'>{string.Concat(Enumerable.Repeat($"<use href='#r{i - 1}'/>", 10))}</g>"))
                 + "</defs><use href='#r9'/></svg>",
+            // A marker of a thousand shapes at each of a path's hundred thousand vertices.
+            "markers.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><defs><marker id='m'>"
+                + string.Concat(Enumerable.Repeat("<circle r='1'/>", 1000)) + "</marker></defs><path style='marker-mid: url(#m)' d='M0 0"
+                + string.Concat(Enumerable.Repeat(" l1 1", 100_000)) + "'/></svg>",
             "loop.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><g id='a'><use href='#b'/></g><g id='b'><use href='#a'/></g></svg>",
             _ => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10'",
         };

@@ -25,7 +25,7 @@ public static class HelpPageBuild
         ("Pick a picture on the home screen, then how many pieces, and press Play.", 1),
         ("Drag each piece onto its place on the board. Let go there while it stands upright and it locks in.", 2),
         ("With \"pieces dealt turned\" on, a quick tap, a right-click or the wheel turned up turns a piece a quarter; the wheel turned down or Shift with a right-click turns it back.", 2),
-        ("The wheel zooms about the pointer (Control and the wheel over a piece that turns). Drag the empty table with the right or middle button to move about; Home or End shows it all.", 2),
+        ("The wheel zooms about the pointer (over a piece that turns, with Control). Drag the empty table with the right or middle button to move; Home or End shows it all.", 2),
         ("With \"Join pieces on the table\" (settings, Shape), neighbours dropped together join and move as one.", 2),
         ("The clock starts with your first move and stops when the picture is whole.", 1),
         ("F11 switches full screen. Escape closes what is open, one thing at a time.", 1),

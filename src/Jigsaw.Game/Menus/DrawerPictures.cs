@@ -25,6 +25,8 @@ public sealed class DrawerPictures : Component
     public required SceneObject Drawer { get; init; }
     /// <summary>The built-in pictures' tiles, made once with their locks: entry i is choice i + 1.</summary>
     public required IReadOnlyList<SceneObject> BuiltIn { get; init; }
+    /// <summary>The built-in tiles' thumbnails: entry i shows choice i + 1.</summary>
+    public required IReadOnlyList<UiImage> BuiltInThumbnails { get; init; }
     public required UiButton PreviousPage { get; init; }
     public required UiButton NextPage { get; init; }
     public required UiText PageText { get; init; }
@@ -67,6 +69,8 @@ public sealed class DrawerPictures : Component
         var table = Manager.imagePieces;
         if (ReferenceEquals(table, shownTable)) return;
         shownTable = table;
+        // The tables are made anew (their sprites too): the built-in tiles show the new ones.
+        for (var i = 0; i < BuiltInThumbnails.Count && i + 1 < table.Length; i++) BuiltInThumbnails[i].Sprite = table[i + 1];
         foreach (var tile in own) Scene.Destroy(tile);
         own.Clear();
         // Choice 0 is plain paper; the built-in pictures follow, then the player's own.

@@ -47,6 +47,7 @@ public static class PuzzlePanelBuild
         // Choice 0 is plain paper, not a picture. The player's own pictures follow the built-in
         // ones, made by the drawer's component as they come and go.
         var buttons = new SceneObject[builtInCount + 1];
+        var thumbnails = new UiImage[builtInCount];
         for (var choice = 1; choice <= builtInCount; choice++)
         {
             var picked = choice;
@@ -57,7 +58,7 @@ public static class PuzzlePanelBuild
                 manager.PuzzlePanelCloseBtn();
                 manager.PuzzleImagesSelection(picked);
             }, fill: Style.Light, radius: 14);
-            ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10);
+            thumbnails[choice - 1] = ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10).GetComponent<UiImage>()!;
             buttons[choice] = button.GameObject;
         }
         for (var k = 0; k < locks.Locks.Count; k++) Lock(ui, buttons[locks.Locks[k].getPuzzle], locks.Locks[k], LockBuild.Prices[k].Price, manager, icons);
@@ -73,6 +74,7 @@ public static class PuzzlePanelBuild
             Builder = ui,
             Drawer = drawer,
             BuiltIn = buttons[1..],
+            BuiltInThumbnails = thumbnails,
             PreviousPage = previous,
             NextPage = next,
             PageText = pageText,

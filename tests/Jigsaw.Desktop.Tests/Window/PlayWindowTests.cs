@@ -137,6 +137,143 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Screenshots.Publish(player.Screenshot, "complete.png");
     }
 
+    /// <summary>With joining on: two neighbours dropped together by the mouse join (the picture goes
+    /// on across the seam), a drag of one carries both, and the pair dropped on its cells locks in.</summary>
+    [SkippableFact]
+    public void JoinTwoPiecesByMouse()
+    {
+        const int tier = 1;
+        const int picture = 6;
+        var player = StartPuzzle(picture, tier, $$"""{"{{JoinPieces.Key}}": true}""");
+        player.Run.WaitForGameTime(2.5);
+        var view = new BoardView(tier);
+        var sampler = PictureCache.Sampler(picture);
+        var mouse = runs.Mouse(player.Run);
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var found = Identify(new PieceFinder(view, sampler, (x, y) => shot[x, y]), view.ScatterPositions, view.N * view.N, view.N);
+        Vector2 Where(int cell) => found.First(f => f.Cell == cell).At;
+
+        // Cells 0 and 1 (the bottom row's left two) are laid one row above their cells: 1 first, then
+        // 0 dropped a little off where it fits beside it.
+        var right = Cell(view, 1) + Vector2.UnitY;
+        var left = Cell(view, 0) + Vector2.UnitY;
+        Drag(mouse, player, view, Where(1), right);
+        Drag(mouse, player, view, Where(0), left + new Vector2(0.12f, 0.1f));
+        Assert.True(player.Run.WaitForLog(l => l.StartsWith(MovePieces.JoinedLine, StringComparison.Ordinal), ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(1); // the glow fades
+        AssertSeam(player, view, sampler, left, "joined");
+
+        // Dragged by the right piece one row further up, both come along.
+        var up = Vector2.UnitY;
+        Drag(mouse, player, view, right, right + up);
+        player.Run.WaitForGameTime(0.5);
+        AssertSeam(player, view, sampler, left + up, "moved");
+        Assert.Equal(0, Count(player.Run, Placed));
+
+        // Dropped by the left piece over its own cell, both lock in.
+        Drag(mouse, player, view, left + up, Cell(view, 0) + new Vector2(0.15f, -0.1f));
+        Assert.True(player.Run.WaitUntil(() => Count(player.Run, Placed) >= 2, ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(0.5);
+        Assert.Equal(2, Count(player.Run, Placed));
+        player.Finish("joined-placed.png");
+    }
+
+    /// <summary>Shift + drag on the empty board marks five pieces laid there; one drag moves all five.</summary>
+    [SkippableFact]
+    public void MoveMarkedPiecesByMouse()
+    {
+        const int tier = 3;
+        const int picture = 6;
+        var player = StartPuzzle(picture, tier);
+        player.Run.WaitForGameTime(2.5);
+        var view = new BoardView(tier);
+        var sampler = PictureCache.Sampler(picture);
+        var mouse = runs.Mouse(player.Run);
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var found = Identify(new PieceFinder(view, sampler, (x, y) => shot[x, y]), view.ScatterPositions, view.N * view.N, view.N);
+        // Five clearly seen pieces whose cells lie below the two rows used here (so none locks in).
+        var five = found.Where(f => f.Score >= 0.8 && f.Cell / view.N < 2).OrderByDescending(f => f.Score).Take(5).ToList();
+        Assert.True(five.Count == 5, $"only {five.Count} pieces of the lower rows are recognisable at the scatter positions");
+        var row = new List<Vector2>();
+        for (var i = 0; i < 5; i++)
+        {
+            var (x, y) = view.CellCentre(i, 3);
+            row.Add(new Vector2(x, y));
+            Drag(mouse, player, view, five[i].At, row[i]);
+        }
+
+        // Shift + drag from the empty board below the row's left end to above its right end.
+        var (fromX, fromY) = view.ToWindow(row[0].X - 0.45f, row[0].Y - 0.6f);
+        var (toX, toY) = view.ToWindow(row[4].X + 0.45f, row[4].Y + 0.45f);
+        mouse.KeyDown(player.Window, "shift");
+        mouse.Drag(player.Window, fromX, fromY, toX, toY);
+        mouse.KeyUp("shift");
+        Assert.True(player.Run.WaitForLog(l => l == "Marked pieces: 5", ProgramRuns.Patience), player.Run.Describe());
+
+        // One drag (of the middle piece) one row down moves all five.
+        var down = -Vector2.UnitY;
+        Drag(mouse, player, view, row[2], row[2] + down);
+        player.Run.WaitForGameTime(0.5);
+        var after = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var finder = new PieceFinder(view, sampler, (x, y) => after[x, y]);
+        for (var i = 0; i < 5; i++)
+        {
+            var at = row[i] + down;
+            var cell = five[i].Cell;
+            // Side by side, the neighbours' tabs cover a little of each piece's middle.
+            var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
+            var left = finder.Match(row[i].X, row[i].Y, cell % view.N, cell / view.N);
+            output.WriteLine($"piece {cell}: {score:P0} where the drag took it, {left:P0} where it lay");
+            Assert.True(score >= 0.5 && left < 0.3, $"piece {cell} is not where the marked drag took it, ({at.X:F2}, {at.Y:F2}): {score:P0} there, {left:P0} where it lay");
+        }
+        Assert.Equal(0, Count(player.Run, Placed));
+        player.Finish("marked-moved.png");
+    }
+
+    private static Vector2 Cell(BoardView view, int cell)
+    {
+        var (x, y) = view.CellCentre(cell % view.N, cell / view.N);
+        return new Vector2(x, y);
+    }
+
+    private static void Drag(Xdo mouse, Player player, BoardView view, Vector2 from, Vector2 to)
+    {
+        var a = view.ToWindow(from.X, from.Y);
+        var b = view.ToWindow(to.X, to.Y);
+        mouse.Drag(player.Window, a.X, a.Y, b.X, b.Y);
+        player.Run.WaitForGameTime(0.4);
+    }
+
+    /// <summary>Around the seam between the pair whose left piece lies at <paramref name="left"/>,
+    /// the window shows the picture of cells 0 and 1 unbroken, as if those cells lay there.</summary>
+    private void AssertSeam(Player player, BoardView view, PictureSampler sampler, Vector2 left, string what)
+    {
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var home = Cell(view, 0);
+        var texels = view.TexelsPerPixel(sampler.Width);
+        var diffs = new List<double>();
+        // A band half a cell high, from the middle of the left piece to the middle of the right one.
+        for (var y = left.Y - 0.25f; y <= left.Y + 0.25f; y += 0.05f)
+        {
+            for (var x = left.X; x <= left.X + 1f; x += 0.05f)
+            {
+                var (px, py) = view.ToWindow(x, y);
+                var (u, v) = view.PictureUv(home.X + x - left.X, home.Y + y - left.Y);
+                var want = sampler.Sample(u, v, texels);
+                var got = shot[(int)px, (int)py];
+                diffs.Add((Math.Abs(got.R - want.R) + Math.Abs(got.G - want.G) + Math.Abs(got.B - want.B)) / 3.0);
+            }
+        }
+        diffs.Sort();
+        var (median, p90) = (diffs[diffs.Count / 2], diffs[(int)(diffs.Count * 0.9)]);
+        output.WriteLine($"{what}: {diffs.Count} points across the seam, median difference {median:F1}, 90th percentile {p90:F1}");
+        Assert.True(median <= 8 && p90 <= 30, $"{what}: the picture does not go on across the seam at ({left.X:F2}, {left.Y:F2}): median {median:F1}, 90th percentile {p90:F1}");
+        if (what != "joined") return;
+        var file = Path.Combine(player.Run.Work, "joined.png");
+        PngFile.Save(shot, file);
+        Screenshots.Publish(file, "joined.png");
+    }
+
     /// <summary>
     /// Greedily pairs scatter positions with cells, best match first, each used once; with each pair
     /// goes the best score of any other cell at that position.
@@ -174,10 +311,15 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>From the splash to a board whose pieces travel to their scatter positions, by mouse clicks only.</summary>
-    private Player StartPuzzle(int picture, int tier)
+    private Player StartPuzzle(int picture, int tier, string? settings = null)
     {
         var layout = new GameLayout();
-        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"]);
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"],
+            prepare: settings == null ? null : p =>
+            {
+                Directory.CreateDirectory(p.PrefsDir);
+                File.WriteAllText(Path.Combine(p.PrefsDir, "settings.json"), settings);
+            });
         var mouse = runs.Mouse(run);
         var window = mouse.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());

@@ -7,10 +7,11 @@ using Jigsaw.Game.Flow;
 namespace Jigsaw.Game.Pieces;
 
 /// <summary>
-/// A turn of the mouse wheel over a loose piece turns it as a tap would (a right-click is the piece's
-/// own, <see cref="TouchRotate.OnButtonDown"/>). Only the topmost piece under the pointer is turned,
-/// and never through a screen or button that lies over it. The wheel is the table's zoom everywhere
-/// else (see <see cref="WheelTurnsPiece"/>).
+/// A turn of the mouse wheel over a loose piece turns it a quarter: turned up clockwise, as a tap
+/// does, turned down the other way (a right-click is the piece's own, <see cref="TouchRotate.OnButtonDown"/>:
+/// clockwise, or the other way with Shift). Only the topmost piece under the pointer is turned, and
+/// never through a screen or button that lies over it. The wheel is the table's zoom everywhere else
+/// (see <see cref="WheelTurnsPiece"/>).
 /// </summary>
 public sealed class AlternateTurn : Component
 {
@@ -25,7 +26,7 @@ public sealed class AlternateTurn : Component
         var at = input.PointerPosition;
         if (UiHitTest.FrontMost(App, at.X, at.Y) != null) return;
         var piece = PointerRouter.PickCollider(App, at);
-        piece?.GetComponent<TouchRotate>()?.TurnLikeATap();
+        piece?.GetComponent<TouchRotate>()?.TurnLikeATap(clockwise: input.WheelTurn > 0);
     }
 
     /// <summary>The wheel turns the piece under the pointer rather than zoom: with pieces turning

@@ -59,26 +59,28 @@ public sealed class TouchRotate : Component
         Turn();
     }
 
-    /// <summary>A right-click on the piece turns it as a tap does (the piece's MovePieces takes the press).</summary>
+    /// <summary>A right-click on the piece turns it as a tap does, or the other way with Shift (the
+    /// piece's MovePieces takes the press).</summary>
     public override bool OnButtonDown(PointerButton button)
     {
-        if (button == PointerButton.Secondary) TurnLikeATap();
+        if (button == PointerButton.Secondary) TurnLikeATap(clockwise: !App.Input.ShiftHeld);
         return false;
     }
 
     /// <summary>A right-click or a turn of the wheel over the piece: the quarter turn of a tap, under
-    /// the same conditions (a placed piece has no collider and is never reached).</summary>
-    public void TurnLikeATap()
+    /// the same conditions (a placed piece has no collider and is never reached), clockwise as a tap
+    /// turns or, with <paramref name="clockwise"/> false, the other way.</summary>
+    public void TurnLikeATap(bool clockwise = true)
     {
         if (Cell.State.Placed) return;
-        Turn();
+        Turn(clockwise ? -90 : 90);
     }
 
-    private void Turn()
+    private void Turn(float byDegrees = -90)
     {
         var manager = Find<GameManager>()!;
         if (isrot || GetComponent<MovePieces>()!.isPaste || !manager.isRotatePieces || !manager.ismyDrag) return;
-        StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
+        StartRoutine(RotateMe(new Vector3(0, 0, byDegrees), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());
         App.Log.Write(RotationLine);

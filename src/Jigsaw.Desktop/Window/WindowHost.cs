@@ -211,7 +211,8 @@ public sealed class WindowHost : IDisposable
         app.Input.SetPointer(new Vector2(mouse.X * sx, app.ScreenHeight - mouse.Y * sy), held);
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) app.Input.PressAlternate();
         app.Input.SetHeld(Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle),
-            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
+            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) app.Input.TurnWheel(wheel);
         if (Raylib.IsFileDropped()) app.Input.DropFiles(Raylib.GetDroppedFiles());
@@ -226,6 +227,9 @@ public sealed class WindowHost : IDisposable
                 case KeyboardKey.Q: app.Input.PressKey(Key.Q); break;
                 case KeyboardKey.Home: app.Input.PressKey(Key.Home); break;
                 case KeyboardKey.End: app.Input.PressKey(Key.End); break;
+                case KeyboardKey.H: app.Input.PressKey(Key.H); break;
+                case KeyboardKey.Y: app.Input.PressKey(Key.Y); break;
+                case KeyboardKey.Z: app.Input.PressKey(Key.Z); break;
                 case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
                 case KeyboardKey.F9: check.Request(); break;
             }

@@ -10,6 +10,9 @@ public enum Key
     Q,
     Home,
     End,
+    H,
+    Y,
+    Z,
 }
 
 /// <summary>
@@ -76,12 +79,16 @@ public sealed class InputState
     /// <summary>A Control key is held down.</summary>
     public bool ControlHeld { get; private set; }
 
-    /// <summary>The host reports the other buttons' and the Control key's state for this frame.</summary>
-    public void SetHeld(bool alternate, bool middle, bool control)
+    /// <summary>A Shift key is held down.</summary>
+    public bool ShiftHeld { get; private set; }
+
+    /// <summary>The host reports the other buttons' and the modifier keys' state for this frame.</summary>
+    public void SetHeld(bool alternate, bool middle, bool control, bool shift = false)
     {
         AlternateHeld = alternate;
         MiddleHeld = middle;
         ControlHeld = control;
+        ShiftHeld = shift;
     }
 
     /// <summary>The host reports the wheel's turn in this frame.</summary>

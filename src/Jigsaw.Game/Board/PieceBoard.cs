@@ -39,6 +39,13 @@ public sealed class PieceBoard
 
     public int PlacedCount { get; private set; }
 
+    /// <summary>Moves applied to this board so far (a new board starts at 0): a reader that keeps
+    /// the last count it saw knows whether anything moved since.</summary>
+    public int MoveCount { get; private set; }
+
+    /// <summary>Boards built so far: changes whenever another board (or the same one again) is built.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>Some move was applied since the last <see cref="TakeChanged"/>.</summary>
     public bool Changed => changed;
 
@@ -73,6 +80,8 @@ public sealed class PieceBoard
         Rows = rows;
         Count = n;
         PlacedCount = 0;
+        MoveCount = 0;
+        Builds++;
         changed = false;
         for (var k = 0; k < n; k++)
         {
@@ -96,6 +105,7 @@ public sealed class PieceBoard
         Array.Clear(views);
         Count = 0;
         PlacedCount = 0;
+        MoveCount = 0;
         changed = false;
     }
 
@@ -151,6 +161,7 @@ public sealed class PieceBoard
     {
         if (!Set(move)) return false;
         changed = true;
+        MoveCount++;
         return true;
     }
 

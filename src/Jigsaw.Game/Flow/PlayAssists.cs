@@ -24,6 +24,7 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
     private int movesSeen = -1;
     private int laidWidth;
     private int laidHeight;
+    private Action? frameEnd;
 
     public MoveHistory History { get; } = new();
 
@@ -38,6 +39,14 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
         generator = Find<PieceGenerator>()!;
         gather = Find<PieceGather>()!;
         show = GameObject.AddComponent(new HintShow());
+        // Kept at the end of the frame, after every move of the frame has been made.
+        frameEnd = KeepHistory;
+        App.AtFrameEnd(frameEnd);
+    }
+
+    public override void OnDestroy()
+    {
+        if (frameEnd != null) App.RemoveSteps(frameEnd);
     }
 
     /// <summary>The player may ask for a hint or move pieces now.</summary>
@@ -49,7 +58,6 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
     {
         var inPlay = manager.BtnPuzzle.ActiveSelf;
         if (buttons.ActiveSelf != inPlay) buttons.SetActive(inPlay);
-        KeepHistory();
         var playable = Playable;
         hint.Interactable = playable;
         undo.Interactable = playable && History.CanUndo;
@@ -112,8 +120,9 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
         {
             if (Board[k].Held) return false;
             var view = Board.View(k);
-            if (view.GetComponent<travel2>() is { } t && (t.isFirst || t.isRotation)) return false;
-            if (view.GetComponent<TouchRotate>() is { isrot: true }) return false;
+            // A re-scatter turns nothing: its pieces keep the turn flag of the deal but do not turn.
+            if (view.GetComponent<travel2>() is { } t && (t.isFirst || (t.isRotation && !manager.isRotForScatter))) return false;
+            if (view.GetComponent<TouchRotate>() is { isrot: true } or { Turning: true }) return false;
         }
         return true;
     }

@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
     {
         var random = options.Seed is { } seed ? new SharedRandom(seed) : new SharedRandom();
         App = new App(new JsonFilePreferencesStorage(options.PrefsDirectory, log), log, random);
-        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log);
+        App.Settings = JsonSettingsFile.Load(options.Files.SettingsFile, log, App.SaveProblems);
         var ads = AdSettings.From(App.Settings);
         if (!options.NoAds)
         {
@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
             App.Ads = LocalAdNetworks.Build(App.MainThread, timeline, ads.IntervalSeconds, adTime);
         }
         var content = ContentOptions.Full;
-        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find());
+        OwnPictures = new DesktopPictureLibrary(options.Files, content.PictureSize, content.ThumbnailSize, log, FolderOpener.Find(), App.SaveProblems);
         var launch = new LaunchOptions(options.Autoplay, options.Tier)
         {
             Ads = ads,

@@ -25,7 +25,7 @@ public sealed class App
         Log = log ?? new DebugLog();
         Clock = new Clock();
         Routines = new Routines(Clock);
-        Prefs = new Preferences(storage, Log);
+        Prefs = new Preferences(storage, Log, SaveProblems);
         Random = random ?? new SharedRandom();
         Network = network ?? new MachineNetworkStatus();
         Ads = AdNetworks.Off(MainThread);
@@ -40,6 +40,9 @@ public sealed class App
     public DebugLog Log { get; }
 
     public Preferences Prefs { get; }
+
+    /// <summary>Why any of the game's files cannot be saved (one note for all of them).</summary>
+    public SaveProblems SaveProblems { get; } = new();
 
     /// <summary>Our own settings (settings.json); in memory unless the host gives the file.</summary>
     public JsonSettingsFile Settings { get; set; } = JsonSettingsFile.Parse("{}");

@@ -116,6 +116,6 @@ public sealed class GameLoop
     {
         app.RunQuitSteps();
         app.Prefs.FlushAtQuit();
-        app.Settings.Flush();
+        app.Settings.FlushAtQuit();
     }
 }

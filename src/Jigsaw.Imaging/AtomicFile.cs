@@ -1,28 +1,10 @@
 namespace Jigsaw.Imaging;
 
-/// <summary>Writes a file whole or not at all: a temporary file, flushed, then renamed over.</summary>
+/// <summary>Removal of the kept copies' files (they are written by the engine's atomic writer,
+/// whose temporary names end in <see cref="TempSuffix"/>).</summary>
 internal static class AtomicFile
 {
-    public const string TempSuffix = ".tmp";
-
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
-    {
-        var temp = path + TempSuffix;
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-    }
+    public const string TempSuffix = Engine.Storage.AtomicFileWriter.TempEnd;
 
     public static void TryDelete(string path)
     {

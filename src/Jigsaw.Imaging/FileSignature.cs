@@ -64,6 +64,8 @@ internal static class FileSignature
     /// <summary>XML whose first element is svg (after any declaration, comments and doctype).</summary>
     private static bool LooksLikeSvg(ReadOnlySpan<byte> file)
     {
+        // Text begins with a mark, a space or the tag itself; a raster file never does.
+        if (file.IsEmpty || file[0] is not ((byte)'<' or 0xEF or (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')) return false;
         var head = Encoding.UTF8.GetString(file[..Math.Min(file.Length, 4096)]).TrimStart('\uFEFF', ' ', '\t', '\r', '\n');
         if (!head.StartsWith('<')) return false;
         var at = 0;

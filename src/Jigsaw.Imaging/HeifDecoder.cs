@@ -13,11 +13,30 @@ namespace Jigsaw.Imaging;
 /// </summary>
 internal static class HeifDecoder
 {
-    /// <summary>A decode's peak, per pixel: libheif's YCbCr planes and the interleaved RGBA it
-    /// converts them to, and the reader's own copy. More than 8 bits a sample doubles the first two.</summary>
-    private const int BytesPerPixel = 10;
+    /// <summary>
+    /// A decode's peak, per pixel, as measured (each in a fresh process, 3000 x 2000): the codec's
+    /// frames, libheif's YCbCr planes, the interleaved RGB it converts them to and the reader's own
+    /// copy. HEIC 4:2:0 +57 MB, 4:4:4 +63 MB; AVIF 8-bit 4:2:0 +92 MB, 10-bit 4:2:0 or 8-bit 4:4:4
+    /// +111 MB, 10-bit 4:4:4 +147 MB (the AV1 decoder keeps more frames, per thread).
+    /// </summary>
+    private static int BytesPerPixel(ReadOnlySpan<byte> file, string kind, int depth)
+    {
+        var deep = depth > 8;
+        if (kind != "AVIF") return deep ? 15 : 10;
+        var full = !Av1ChromaHalved(file);
+        return (deep, full) switch { (false, false) => 16, (true, true) => 25, _ => 19 };
+    }
 
-    private const int BytesPerPixelDeep = 18;
+    /// <summary>Whether the AV1 configuration (av1C) says the colour planes are halved (4:2:0 or
+    /// 4:2:2); unknown counts as not.</summary>
+    private static bool Av1ChromaHalved(ReadOnlySpan<byte> file)
+    {
+        var head = file[..Math.Min(file.Length, 1 << 16)];
+        var at = head.IndexOf("av1C"u8);
+        if (at < 0 || at + 7 > head.Length) return false;
+        const int subsampledX = 0x08;
+        return (head[at + 6] & subsampledX) != 0;
+    }
 
     public static byte[] Decode(ReadOnlySpan<byte> file, string kind, int size, ImportLimits limits)
     {
@@ -50,9 +69,10 @@ internal static class HeifDecoder
         }
 
         if (width <= 0 || height <= 0) throw new PictureRefusedException("it holds no pixels");
-        var perPixel = depth > 8 ? BytesPerPixelDeep : BytesPerPixel;
         var shrunk = Shrunk(width, height, size);
-        var need = file.Length + (long)width * height * perPixel + SquareCut.Bytes((long)shrunk.Width * shrunk.Height, size);
+        // The read's peak, or after it the reader's copy with the shrunk one and the square cut from it.
+        var area = (long)width * height;
+        var need = file.Length + Math.Max(area * BytesPerPixel(file, kind, depth), area * 4 + SquareCut.Bytes((long)shrunk.Width * shrunk.Height, size));
         DecodeBudget.Check(need, limits, $"{width} x {height} pixels; this {kind}");
 
         try

@@ -33,3 +33,10 @@ public sealed record PictureRefused(string FileName, string Reason, bool Lasting
 {
     public override string Message => $"{FileName} was not added: {Reason}.";
 }
+
+/// <summary>The file is a picture, but its copy could not be kept (a full disk, a folder that cannot
+/// be written); nothing of it was kept, and it may be brought in again once that is mended.</summary>
+public sealed record PictureNotKept(string FileName, string Reason) : ImportOutcome(FileName)
+{
+    public override string Message => $"{FileName} was not added: it could not be kept ({Reason}).";
+}

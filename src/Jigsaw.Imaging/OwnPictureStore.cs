@@ -17,6 +17,9 @@ public sealed class OwnPictureStore
 
     private readonly object gate = new();
 
+    /// <summary>The same writer as every file of the game (used under <see cref="gate"/>).</summary>
+    private readonly Engine.Storage.AtomicFileWriter writer = new();
+
     public OwnPictureStore(GameFiles files, int pictureSize, int thumbnailSize)
     {
         Files = files;
@@ -90,9 +93,9 @@ public sealed class OwnPictureStore
             Directory.CreateDirectory(Files.ImportedDirectory);
             try
             {
-                AtomicFile.Write(Files.ImportedPicture(id), png);
-                AtomicFile.Write(Files.ImportedThumbnail(id), thumbnail);
-                AtomicFile.Write(Files.ImportedRecord(id), json);
+                writer.Write(Files.ImportedPicture(id), png);
+                writer.Write(Files.ImportedThumbnail(id), thumbnail);
+                writer.Write(Files.ImportedRecord(id), json);
             }
             catch
             {

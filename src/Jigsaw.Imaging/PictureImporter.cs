@@ -69,7 +69,7 @@ public sealed class PictureImporter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new PictureRefused(name, $"it could not be kept ({e.Message.TrimEnd('.')})", Lasting: false);
+            return new PictureNotKept(name, Engine.Storage.WriteFailure.Describe(e, "a copy of the picture", "the folder of kept pictures"));
         }
         catch (Exception e) when (e is OutOfMemoryException or InsufficientExecutionStackException)
         {

@@ -16,6 +16,7 @@ public sealed class RefusedFiles
 
     private readonly string path;
     private readonly Dictionary<string, Stamp> told;
+    private readonly AtomicFileWriter writer = new();
 
     public RefusedFiles(string path)
     {
@@ -65,7 +66,7 @@ public sealed class RefusedFiles
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(told));
+            writer.Write(path, JsonSerializer.SerializeToUtf8Bytes(told), MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

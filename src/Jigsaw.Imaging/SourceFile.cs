@@ -47,7 +47,7 @@ internal static class SourceFile
             if (length == 0) throw new PictureRefusedException("it is empty");
             if (length > maxBytes)
             {
-                throw new PictureRefusedException($"it is too big a file ({Megabytes(length)} MB; at most {Megabytes(maxBytes)} MB)");
+                throw new PictureRefusedException($"it is too big a file ({SizeOver(length, maxBytes)})");
             }
 
             var data = SKData.Create(length);
@@ -123,4 +123,9 @@ internal static class SourceFile
     }
 
     private static long Megabytes(long bytes) => (bytes + (1 << 19)) >> 20;
+
+    /// <summary>A size and its limit in whole megabytes, or in bytes where the megabytes would read the same.</summary>
+    private static string SizeOver(long length, long maxBytes) => Megabytes(length) > Megabytes(maxBytes)
+        ? $"{Megabytes(length)} MB; at most {Megabytes(maxBytes)} MB"
+        : $"{length} bytes; at most {maxBytes} bytes";
 }

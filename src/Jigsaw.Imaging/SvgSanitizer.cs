@@ -11,8 +11,8 @@ namespace Jigsaw.Imaging;
 /// every reference to another file or address (an image, a use, a link, a style sheet import, a
 /// url() in a style or a property, a font's source) is removed, keeping references inside the
 /// file (#id) and embedded raster images within the memory budget. Scripts, event handlers and
-/// foreign content are dropped. Counts what would be drawn, a use counting what it repeats, so a
-/// small file that repeats itself a billion times is refused.
+/// foreign content are dropped. Counts what would be drawn, a use counting what it repeats and a
+/// marker what it draws at every vertex, so a small file that repeats itself a billion times is refused.
 /// </summary>
 internal static partial class SvgSanitizer
 {
@@ -132,6 +132,11 @@ internal static partial class SvgSanitizer
             long n = 1;
             foreach (var child in e.Elements()) n = Saturated(n + Count(child));
             if (e.Name.LocalName == "use" && Target(e) is { } target && byId.TryGetValue(target, out var repeated)) n = Saturated(n + Count(repeated));
+            // A marker is drawn again at every vertex of the shape that names it.
+            foreach (var marker in Markers(e))
+            {
+                if (byId.TryGetValue(marker, out var drawn)) n = Saturated(n + Saturated(Count(drawn) * Vertices(e)));
+            }
             open.Remove(e);
             counted[e] = n;
             return n;
@@ -139,6 +144,21 @@ internal static partial class SvgSanitizer
 
         return document.Root is null ? 0 : Count(document.Root);
     }
+
+    /// <summary>The markers a shape names, by attribute or in its style.</summary>
+    private static IEnumerable<string> Markers(XElement e)
+    {
+        foreach (var a in e.Attributes())
+        {
+            var name = a.Name.LocalName;
+            if (!name.StartsWith("marker", StringComparison.Ordinal) && name != "style") continue;
+            foreach (Match m in MarkerUrl().Matches(name == "style" ? a.Value : "marker:" + a.Value)) yield return m.Groups[1].Value;
+        }
+    }
+
+    /// <summary>At most how many vertices a shape has: a number takes two characters at least.</summary>
+    private static long Vertices(XElement e) =>
+        ((e.Attribute("d")?.Value.Length ?? 0) + (e.Attribute("points")?.Value.Length ?? 0)) / 4 + 2;
 
     private static string? Target(XElement use)
     {
@@ -154,6 +174,9 @@ internal static partial class SvgSanitizer
     /// <summary>url(...) whose target is not inside the file (#id).</summary>
     [GeneratedRegex(@"url\(\s*(?!['""]?\s*#)[^)]*\)", RegexOptions.IgnoreCase)]
     private static partial Regex OutsideUrl();
+
+    [GeneratedRegex(@"marker(?:-start|-mid|-end)?\s*:\s*url\(\s*['""]?\s*#([^)'""\s]+)", RegexOptions.IgnoreCase)]
+    private static partial Regex MarkerUrl();
 
     [GeneratedRegex(@"@import[^;]*;?", RegexOptions.IgnoreCase)]
     private static partial Regex Imports();

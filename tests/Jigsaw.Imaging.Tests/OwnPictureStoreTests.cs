@@ -52,6 +52,30 @@ public sealed class OwnPictureStoreTests : IDisposable
         Assert.Equal(first.Picture.Full.Pixels, Assert.Single(fx.Store.LoadAll()).Picture.Full.Pixels);
     }
 
+    [SkippableFact]
+    public void APictureThatCannotBeKeptOnAFullDiskLeavesNothingBehindAndComesInOnceThereIsRoom()
+    {
+        var folder = fx.Files.ImportedDirectory;
+        var skip = Jigsaw.Tests.Shared.FileFaults.MakeDiskFull(folder);
+        Skip.If(skip != null, skip);
+        try
+        {
+            var photo = fx.Put("beach.png", ImageFiles.Png(RgbaImage.Quarters(40, 30)));
+            var outcome = Assert.IsType<PictureNotKept>(fx.Importer.Import(photo));
+            Assert.Equal("the disk is full", outcome.Reason);
+            Assert.Equal("beach.png was not added: it could not be kept (the disk is full).", outcome.Message);
+            Assert.Equal([Jigsaw.Tests.Shared.FileFaults.FillerName], fx.StoredFiles());
+
+            Jigsaw.Tests.Shared.FileFaults.FreeDisk(folder);
+            Assert.IsType<PictureAdded>(fx.Importer.Import(photo));
+            Assert.Single(fx.Store.LoadAll());
+        }
+        finally
+        {
+            Jigsaw.Tests.Shared.FileFaults.RemoveDisk(folder);
+        }
+    }
+
     [Fact]
     public void TheRemainsOfACutOffImportAreClearedAndDoNotShow()
     {

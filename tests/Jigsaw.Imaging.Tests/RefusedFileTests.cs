@@ -126,7 +126,8 @@ public sealed class RefusedFileTests : IDisposable
         }
 
         var over = fx.Importer.Import(Padded("over.jpg", limit + 1));
-        Assert.Equal("over.jpg was not added: it is too big a file (100 MB; at most 100 MB).", Assert.IsType<PictureRefused>(over).Message);
+        // In bytes: in megabytes the two would read the same.
+        Assert.Equal("over.jpg was not added: it is too big a file (104857601 bytes; at most 104857600 bytes).", Assert.IsType<PictureRefused>(over).Message);
         Assert.Empty(fx.StoredFiles());
         Assert.IsType<PictureAdded>(fx.Importer.Import(Padded("at the limit.jpg", limit)));
     }
@@ -146,7 +147,7 @@ public sealed class RefusedFileTests : IDisposable
         Directory.CreateDirectory(fx.Files.DataDirectory);
         File.WriteAllText(fx.Files.ImportedDirectory, "in the way");
         var outcome = fx.Importer.Import(fx.Put("photo.jpg", Photo()));
-        Assert.Contains("could not be kept", Assert.IsType<PictureRefused>(outcome).Message);
+        Assert.Equal("photo.jpg was not added: it could not be kept (a file stands where the folder of kept pictures must go).", Assert.IsType<PictureNotKept>(outcome).Message);
         Assert.Equal([fx.Files.ImportedDirectory], Directory.GetFileSystemEntries(fx.Files.DataDirectory));
     }
 

@@ -17,15 +17,17 @@ public sealed class SvgImportTests : IDisposable
 
     /// <summary>Four quarters over a canvas of the given size, with a band of black beyond the centre
     /// square on the long side (the crop must cut it away).</summary>
-    private static string Quarters(double width, double height, string extra = "")
+    private static string Quarters(double width, double height, string extra = "", string doctype = "")
     {
         var side = Math.Min(width, height);
         var (x0, y0) = ((width - side) / 2, (height - side) / 2);
         var h = side / 2;
         string Rect(double x, double y, (byte R, byte G, byte B, byte A) c) =>
             $"<rect x='{x}' y='{y}' width='{h}' height='{h}' fill='rgb({c.R},{c.G},{c.B})'/>";
-        return $"""
+        // With a byte order mark, as some editors write.
+        return "\uFEFF" + $"""
             <?xml version="1.0" encoding="UTF-8"?>
+            {doctype}
             <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="{width}" height="{height}">
               <rect width="{width}" height="{height}" fill="black"/>
               {Rect(x0, y0, Red)}{Rect(x0 + h, y0, Green)}{Rect(x0, y0 + h, Blue)}{Rect(x0 + h, y0 + h, Yellow)}
@@ -77,7 +79,10 @@ public sealed class SvgImportTests : IDisposable
             <script>throw new Error('scripts do not run');</script>
             """;
 
-        var added = Assert.IsType<PictureAdded>(Import("outside.svg", Quarters(300, 200, outside)));
+        var doctype = $"""<!DOCTYPE svg PUBLIC "-//W3C//DTD SVG 1.1//EN" "{address}/svg11.dtd" [<!ENTITY local SYSTEM "{fileUri}">]>""";
+        outside += "<text x='5' y='5'>&local;</text>";
+
+        var added = Assert.IsType<PictureAdded>(Import("outside.svg", Quarters(300, 200, outside, doctype)));
 
         var t = added.Picture.Picture.Full;
         ImportFixture.AssertColour(t, S / 4 + 4, S / 4 + 4, Red, 6);
@@ -90,6 +95,7 @@ public sealed class SvgImportTests : IDisposable
     [Theory]
     [InlineData("entities.svg", "it is a damaged SVG drawing")]
     [InlineData("repeats.svg", "it is too large to open")]
+    [InlineData("markers.svg", "it is too large to open")]
     [InlineData("loop.svg", "its drawing refers to itself")]
     [InlineData("notes.svg", "it is a damaged SVG drawing")]
     public void ADrawingThatWouldGrowPastTheBudgetOrCannotBeReadIsRefused(string name, string reason)
@@ -104,6 +110,10 @@ public sealed class SvgImportTests : IDisposable
             "repeats.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><defs><rect id='r0' width='1' height='1'/>"
                 + string.Concat(Enumerable.Range(1, 9).Select(i => $"<g id='r{i}'>{string.Concat(Enumerable.Repeat($"<use href='#r{i - 1}'/>", 10))}</g>"))
                 + "</defs><use href='#r9'/></svg>",
+            // A marker of a thousand shapes at each of a path's hundred thousand vertices.
+            "markers.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><defs><marker id='m'>"
+                + string.Concat(Enumerable.Repeat("<circle r='1'/>", 1000)) + "</marker></defs><path style='marker-mid: url(#m)' d='M0 0"
+                + string.Concat(Enumerable.Repeat(" l1 1", 100_000)) + "'/></svg>",
             "loop.svg" => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><g id='a'><use href='#b'/></g><g id='b'><use href='#a'/></g></svg>",
             _ => "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10'",
         };

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using Engine.Platform;
+using Engine.Storage;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Storage;
 using Jigsaw.Imaging;
@@ -19,6 +20,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private readonly OwnPictureStore store;
     private readonly PictureImporter importer;
     private readonly DebugLog log;
+    private readonly SaveProblems? problems;
     private readonly string? opener;
     private readonly BlockingCollection<Job> jobs = new();
     private readonly ConcurrentQueue<Finished> finished = new();
@@ -35,17 +37,19 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private int waiting;
     private bool changed;
 
-    public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null)
-        : this(files, pictureSize, thumbnailSize, log, opener, store => new PictureImporter(store))
+    /// <param name="problems">Where a picture that cannot be kept is said, with the game's other files.</param>
+    public DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener = null, SaveProblems? problems = null)
+        : this(files, pictureSize, thumbnailSize, log, opener, store => new PictureImporter(store), problems)
     {
     }
 
     /// <param name="importerFor">Makes the importer; a test stands in one whose files never finish reading.</param>
     internal DesktopPictureLibrary(GameFiles files, int pictureSize, int thumbnailSize, DebugLog log, string? opener,
-        Func<OwnPictureStore, PictureImporter> importerFor)
+        Func<OwnPictureStore, PictureImporter> importerFor, SaveProblems? problems = null)
     {
         this.files = files;
         this.log = log;
+        this.problems = problems;
         this.opener = opener;
         store = new OwnPictureStore(files, pictureSize, thumbnailSize);
         importer = importerFor(store);
@@ -224,10 +228,14 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
         {
             var info = new FileInfo(path);
             var stamp = new RefusedFiles.Stamp(info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
-            if (!scanned.Add((path, stamp.Bytes, stamp.ModifiedUtc))) continue;
+            var seen = (path, stamp.Bytes, stamp.ModifiedUtc);
+            if (!scanned.Add(seen)) continue;
             var name = Path.GetFileName(path);
             if (refused.AlreadyTold(name, stamp)) continue;
-            if (ImportOne(path, fromScan: true) is PictureRefused { Lasting: true }) refused.Remember(name, stamp);
+            var outcome = ImportOne(path, fromScan: true);
+            if (outcome is PictureRefused { Lasting: true }) refused.Remember(name, stamp);
+            // One that could not be kept is tried again at the next scan.
+            else if (outcome is PictureNotKept) scanned.Remove(seen);
         }
     }
 
@@ -256,6 +264,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             SetProgress(null);
         }
         log.Write("Picture import: " + outcome.Message);
+        problems?.Report(ProblemsName, outcome is PictureNotKept notKept ? notKept.Reason : null);
         switch (outcome)
         {
             case PictureAdded added:
@@ -270,6 +279,9 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
         }
         return outcome;
     }
+
+    /// <summary>What the kept pictures' problems are reported under.</summary>
+    private const string ProblemsName = "kept pictures";
 
     private void SetProgress(ImportProgress? value)
     {

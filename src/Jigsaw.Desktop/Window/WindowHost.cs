@@ -114,18 +114,19 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>The size and place of the last run, where they still make sense.</summary>
+    /// <summary>The size and place of the last run, fitted to the work area of the monitor it was on.</summary>
     private static void RestorePlacement(App app)
     {
-        if (WindowPlacement.Size(app.Settings) is not { } size) return;
-        Raylib.SetWindowSize(size.Width, size.Height);
-        var screens = new List<(int, int, int, int)>();
+        var work = DesktopWorkArea.Get();
+        var areas = new List<ScreenArea>();
         for (var m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var at = Raylib.GetMonitorPosition(m);
-            screens.Add(((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+            areas.Add(DesktopWorkArea.Within(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)), work));
         }
-        if (WindowPlacement.Place(app.Settings, size.Width, size.Height, screens) is { } place) Raylib.SetWindowPosition(place.X, place.Y);
+        if (WindowPlacement.Restore(app.Settings, areas, Raylib.GetCurrentMonitor()) is not { } window) return;
+        Raylib.SetWindowSize(window.Width, window.Height);
+        if (window.Place is { } place) Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     private static void RememberPlacement(App app)

@@ -13,7 +13,8 @@ public readonly record struct StoredFileRead(FileKind Kind, byte[]? Bytes, strin
 /// </summary>
 public static class BoundedFileReader
 {
-    /// <summary>The preferences of a player with every key set are a few kilobytes.</summary>
+    /// <summary>The preferences of a player with every key set are a few kilobytes; the writers
+    /// never write more than their file's reader takes.</summary>
     public const long DefaultLimit = 4 * 1024 * 1024;
 
     public static StoredFileRead Read(string path, long limit = DefaultLimit)
@@ -28,7 +29,7 @@ public static class BoundedFileReader
                 case FileKind.Fifo: return new(kind, null, "it is a FIFO, not a regular file");
                 case FileKind.Special: return new(kind, null, "it is not a regular file (a device or a socket)");
             }
-            if (size > limit) return new(kind, null, $"it is {size} bytes long, more than any preferences file ({limit} bytes)");
+            if (size > limit) return new(kind, null, $"it is {size} bytes long, more than the game ever writes there (at most {limit} bytes)");
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             // The size may change after it was looked at: read to the end, but never past the limit.
             using var data = new MemoryStream((int)size);

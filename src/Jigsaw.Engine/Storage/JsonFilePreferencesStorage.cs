@@ -88,7 +88,7 @@ public sealed class JsonFilePreferencesStorage : IPreferencesStorage
                 throw new SaveRefusedException(original.Reason, e);
             }
         }
-        writer.Write(FilePath, PreferencesJson.Serialize(values));
+        writer.Write(FilePath, PreferencesJson.Serialize(values), BoundedFileReader.DefaultLimit);
     }
 
     private void Log(string line) => log?.Write(line);

@@ -8,7 +8,9 @@ namespace Engine.Storage;
 /// Read once at start-up (only a regular file of a sane size); a damaged or odd file is reported in
 /// the log and the defaults apply. The game may set numbers of its own (the window's place, best
 /// times): they are written at the end of the frame that changed them, atomically, with every other
-/// value of the file kept as it was; a damaged file is first copied aside, so nothing in it is lost.
+/// value of the file kept as it was; a damaged file is first kept aside (copied, or renamed when it
+/// could not be read at all), so nothing in it is lost. A failed write is reported with the
+/// preferences' (<see cref="SaveProblems"/>) and tried again the way theirs is (<see cref="PendingSave"/>).
 /// </summary>
 public sealed class JsonSettingsFile
 {
@@ -18,23 +20,33 @@ public sealed class JsonSettingsFile
     private readonly Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
     private readonly DebugLog? log;
     private readonly bool inMemory;
+    private readonly SaveProblems? problems;
+    private readonly AtomicFileWriter writer;
+    private readonly DamagedFileKeeper keeper;
+    private readonly PendingSave pending = new();
     private byte[]? damaged;
     private bool unreadable;
-    private bool dirty;
+    private string? lastFailure;
 
-    private JsonSettingsFile(string path, DebugLog? log, bool inMemory = false)
+    private JsonSettingsFile(string path, DebugLog? log, bool inMemory = false, SaveProblems? problems = null, IDiskSync? sync = null)
     {
         FilePath = path;
         this.log = log;
         this.inMemory = inMemory;
+        this.problems = problems;
+        writer = new AtomicFileWriter(sync);
+        keeper = new DamagedFileKeeper(sync: sync);
     }
 
     public string FilePath { get; }
 
+    /// <summary>Why the last write failed, in a player's words; null while writing works.</summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>The settings in the file at <paramref name="path"/>; none when it is absent or unreadable.</summary>
-    public static JsonSettingsFile Load(string path, DebugLog? log = null)
+    public static JsonSettingsFile Load(string path, DebugLog? log = null, SaveProblems? problems = null, IDiskSync? sync = null)
     {
-        var settings = new JsonSettingsFile(path, log);
+        var settings = new JsonSettingsFile(path, log, problems: problems, sync: sync);
         settings.Read();
         return settings;
     }
@@ -88,7 +100,7 @@ public sealed class JsonSettingsFile
     {
         if (values.TryGetValue(key, out var old) && old.ValueKind is JsonValueKind.True or JsonValueKind.False && old.GetBoolean() == value) return;
         values[key] = JsonSerializer.SerializeToElement(value);
-        dirty = true;
+        pending.Changed();
     }
 
     /// <summary>Sets a number; the file is rewritten at the next <see cref="Flush"/>.</summary>
@@ -97,7 +109,7 @@ public sealed class JsonSettingsFile
         if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "settings hold finite numbers only");
         if (values.TryGetValue(key, out var old) && old.ValueKind == JsonValueKind.Number && old.GetDouble() == value) return;
         values[key] = JsonSerializer.SerializeToElement(value);
-        dirty = true;
+        pending.Changed();
     }
 
     /// <summary>The names of every value in the file, in no set order (a copy: values may be set or
@@ -107,31 +119,66 @@ public sealed class JsonSettingsFile
     /// <summary>Removes a value; the file is rewritten at the next <see cref="Flush"/>.</summary>
     public void Remove(string key)
     {
-        if (values.Remove(key)) dirty = true;
+        if (values.Remove(key)) pending.Changed();
     }
 
-    /// <summary>Writes the file if a value changed since the last write (the frame's end and quit).</summary>
-    public void Flush()
+    /// <summary>Writes the file if a value changed since the last write (the frame's end); after a
+    /// failed write, only once a value changes again.</summary>
+    public void Flush() => Flush(atQuit: false);
+
+    /// <summary>At quit: writes whatever is not written yet, a last try after a failure too.</summary>
+    public void FlushAtQuit() => Flush(atQuit: true);
+
+    private void Flush(bool atQuit)
     {
-        if (!dirty) return;
-        dirty = false;
-        if (inMemory || unreadable) return;
+        if (!pending.Due(atQuit)) return;
+        if (inMemory)
+        {
+            pending.Saved();
+            return;
+        }
         try
         {
-            if (damaged != null)
-            {
-                var aside = new DamagedFileKeeper().KeepCopy(FilePath, damaged);
-                log?.Write($"Settings file {FilePath} was damaged; its old contents are kept as {aside}.");
-                damaged = null;
-            }
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
-            new AtomicFileWriter().Write(FilePath, bytes);
+            KeepDamagedAside();
+            writer.Write(FilePath, Serialize(), MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Write($"Settings file {FilePath} could not be written ({e.Message}); the settings stay for this run.");
+            pending.Failed();
+            var reason = WriteFailure.Describe(e, FileName);
+            SaveProblem = reason;
+            problems?.Report(FileName, reason);
+            var line = $"Settings file {FilePath} could not be written ({reason}: {e.Message}); the settings stay in memory and the next change tries again.";
+            if (line != lastFailure) log?.Write(line);
+            lastFailure = line;
+            return;
         }
+        pending.Saved();
+        lastFailure = null;
+        SaveProblem = null;
+        problems?.Report(FileName, null);
     }
+
+    /// <summary>The damaged file is kept before it is first written over: copied when its bytes
+    /// were read, renamed when it could not be read (too big, not a regular file).</summary>
+    private void KeepDamagedAside()
+    {
+        if (damaged == null && !unreadable) return;
+        var aside = damaged != null ? keeper.KeepCopy(FilePath, damaged) : keeper.MoveAside(FilePath);
+        log?.Write($"Settings file {FilePath} was damaged; its old contents are kept as {aside}.");
+        damaged = null;
+        unreadable = false;
+    }
+
+    /// <summary>Indented for a person to read, compact when that would be more than the reader takes.</summary>
+    private byte[] Serialize()
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true });
+        return bytes.Length <= MaxBytes ? bytes : JsonSerializer.SerializeToUtf8Bytes(values);
+    }
+
+    /// <summary>A line in the log about a value that is used otherwise than stored.</summary>
+    public void Remark(string what) => log?.Write($"Settings file {FilePath}: {what}.");
 
     public void Complain(string problem) =>
         log?.Write($"Settings file {FilePath}: {problem}; using the default instead (the file is left as it is).");
@@ -141,11 +188,16 @@ public sealed class JsonSettingsFile
         var read = BoundedFileReader.Read(FilePath, MaxBytes);
         if (read.Kind == FileKind.Missing) return;
         if (read.Bytes is { } bytes) ReadBytes(bytes);
+        else if (read.Kind == FileKind.Folder)
+        {
+            // Nothing to keep: a write will say that it cannot replace a folder.
+            log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults.");
+        }
         else
         {
-            // What could not be read cannot be kept either: this run never writes over it.
+            // Renamed aside whole before the file is next written.
             unreadable = true;
-            log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is left as it is).");
+            log?.Write($"Settings file {FilePath} could not be read ({read.Problem}); using the defaults (the file is kept aside before it is next written).");
         }
     }
 

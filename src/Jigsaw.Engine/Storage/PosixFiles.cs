@@ -32,10 +32,22 @@ public static class PosixFiles
     private const int RegularType = 0x8000;
     private const int FolderType = 0x4000;
     private const int FifoType = 0x1000;
+    private const int NotPermitted = 1;
     private const int NoEntry = 2;
+    private const int AccessDenied = 13;
+    private const int WouldBlock = 11;
     private const int NotAFolder = 20;
     private const int InvalidArgument = 22;
     private const int CloseOnExec = 0x80000;
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int Exclusive = 0x80;
+    private const int NoFollow = 0x20000;
+    private const int FolderOnly = 0x10000;
+    private const int NewFileMode = 0x1B6; // 0666, less the umask, as any new file
+    private const int LockExclusive = 2;
+    private const int LockNoWait = 4;
+    private const int Interrupted = 4;
 
     /// <summary>The C library's calls are used on Linux (the game's platform); elsewhere the managed ones.</summary>
     private static readonly bool Native = OperatingSystem.IsLinux();
@@ -66,6 +78,49 @@ public static class PosixFiles
         var info = new FileInfo(path);
         return info.Exists ? (FileKind.Regular, info.Length) : (FileKind.Missing, 0);
     }
+
+    /// <summary>Makes a new file for writing that did not exist: never one already there, and never
+    /// through a symbolic link standing at the name (so nothing outside the folder is written).</summary>
+    public static SafeFileHandle CreateExclusive(string path)
+    {
+        if (!Native) return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var fd = OpenMode(path, WriteOnly | Create | Exclusive | NoFollow | CloseOnExec, NewFileMode);
+        if (fd < 0)
+        {
+            var error = LastError($"the file {path} could not be made");
+            // As .NET's own calls say it: a refusal of the folder is a matter of permission.
+            if (error.HResult is NotPermitted or AccessDenied) throw new UnauthorizedAccessException(error.Message, error);
+            throw error;
+        }
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>Opens a folder itself, read-only (so a read-only folder opens too); throws with the
+    /// error number when it cannot be.</summary>
+    public static SafeFileHandle OpenFolder(string folder)
+    {
+        var fd = Open(folder, FolderOnly | CloseOnExec);
+        if (fd < 0) throw LastError($"the folder {folder} could not be opened");
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>Takes the exclusive lock of an open file or folder without waiting: false when
+    /// another open of it holds the lock. The system drops it when the handle is closed or the
+    /// process ends, however it ends.</summary>
+    public static bool TryLockExclusive(SafeFileHandle handle)
+    {
+        while (true)
+        {
+            if (FLock((int)handle.DangerousGetHandle(), LockExclusive | LockNoWait) == 0) return true;
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == Interrupted) continue;
+            if (errno == WouldBlock) return false;
+            throw new IOException($"the lock could not be taken: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        }
+    }
+
+    /// <summary>Where the C library's calls are used (the game's platform).</summary>
+    public static bool IsNative => Native;
 
     /// <summary>Writes the file's bytes to the disk; a failure of the disk throws.</summary>
     public static void SyncFile(SafeFileHandle file)
@@ -110,6 +165,12 @@ public static class PosixFiles
 
     [DllImport(LibC, EntryPoint = "open", SetLastError = true)]
     private static extern int Open(string path, int flags);
+
+    [DllImport(LibC, EntryPoint = "open", SetLastError = true)]
+    private static extern int OpenMode(string path, int flags, int mode);
+
+    [DllImport(LibC, EntryPoint = "flock", SetLastError = true)]
+    private static extern int FLock(int fd, int operation);
 
     [DllImport(LibC, EntryPoint = "close", SetLastError = true)]
     private static extern int Close(int fd);

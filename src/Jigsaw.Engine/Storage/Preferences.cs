@@ -11,24 +11,27 @@ public sealed class Preferences
 {
     public const string SavedAgainLine = "Progress is saved again.";
 
+    /// <summary>What this store's problems are reported under.</summary>
+    private const string FileName = "preferences";
+
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, float> floats;
     private readonly IPreferencesStorage storage;
     private readonly Platform.DebugLog? log;
+    private readonly SaveProblems? problems;
+    private readonly PendingSave pending = new();
 
-    /// <summary>A save failed and nothing has changed since: the next try waits for a change.</summary>
-    private bool waitingForChange;
-
-    public Preferences(IPreferencesStorage storage, Platform.DebugLog? log = null)
+    public Preferences(IPreferencesStorage storage, Platform.DebugLog? log = null, SaveProblems? problems = null)
     {
         this.storage = storage;
         this.log = log;
+        this.problems = problems;
         var loaded = storage.Load();
         ints = loaded.Ints;
         floats = loaded.Floats;
     }
 
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => pending.IsDirty;
 
     /// <summary>Why the last save failed, in a player's words; null while saving works.</summary>
     public string? SaveProblem { get; private set; }
@@ -45,28 +48,26 @@ public sealed class Preferences
     {
         if (ints.TryGetValue(key, out var old) && old == value) return;
         ints[key] = value;
-        IsDirty = true;
-        waitingForChange = false;
+        pending.Changed();
     }
 
     public void SetFloat(string key, float value)
     {
         if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
         floats[key] = value;
-        IsDirty = true;
-        waitingForChange = false;
+        pending.Changed();
     }
 
     /// <summary>Saves what changed; after a failed save, only once something changes again.</summary>
     public void Flush()
     {
-        if (IsDirty && !waitingForChange) Save();
+        if (pending.Due(atQuit: false)) Save();
     }
 
     /// <summary>At quit: saves whatever is not saved yet, a last try after a failure too.</summary>
     public void FlushAtQuit()
     {
-        if (IsDirty) Save();
+        if (pending.Due(atQuit: true)) Save();
     }
 
     private void Save()
@@ -80,12 +81,14 @@ public sealed class Preferences
             var reason = WriteFailure.Describe(e);
             if (reason != SaveProblem) log?.Write($"Progress cannot be saved: {reason} ({e.Message})");
             SaveProblem = reason;
-            waitingForChange = true;
+            problems?.Report(FileName, reason);
+            pending.Failed();
             return;
         }
-        IsDirty = false;
+        pending.Saved();
         if (SaveProblem == null) return;
         SaveProblem = null;
+        problems?.Report(FileName, null);
         log?.Write(SavedAgainLine);
     }
 }

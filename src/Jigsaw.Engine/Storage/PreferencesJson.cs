@@ -134,10 +134,11 @@ public static class PreferencesJson
         return end < 0 ? message.TrimEnd('.') : message[..end];
     }
 
+    /// <summary>The file's text, compact: every byte counts against the reader's limit.</summary>
     public static byte[] Serialize(PreferenceValues values)
     {
         using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(stream))
         {
             w.WriteStartObject();
             w.WriteStartObject(IntSection);

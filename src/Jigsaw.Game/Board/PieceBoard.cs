@@ -28,6 +28,10 @@ public sealed class PieceBoard
     private PieceState[] pieces = [];
     private SceneObject?[] views = [];
     private bool changed;
+    // Groups of joined pieces are rings: next[k] is the next member after k (k itself when alone).
+    private int[] next = [];
+    private int[] members = [];
+    private int lastGroup;
 
     /// <summary>Cells across (and down: boards are square).</summary>
     public int Columns { get; private set; }
@@ -74,7 +78,10 @@ public sealed class PieceBoard
         {
             pieces = new PieceState[n];
             views = new SceneObject?[n];
+            next = new int[n];
+            members = new int[n];
         }
+        lastGroup = 0;
         Array.Clear(views);
         Columns = columns;
         Rows = rows;
@@ -88,6 +95,7 @@ public sealed class PieceBoard
             int a = k % columns, b = k / columns;
             var view = built[k];
             views[k] = view;
+            next[k] = k;
             pieces[k] = new PieceState
             {
                 Cell = k,
@@ -103,6 +111,7 @@ public sealed class PieceBoard
     public void Clear()
     {
         Array.Clear(views);
+        lastGroup = 0;
         Count = 0;
         PlacedCount = 0;
         MoveCount = 0;
@@ -137,23 +146,132 @@ public sealed class PieceBoard
         return a == 0 || b == 0 || a == Columns - 1 || b == Rows - 1;
     }
 
-    /// <summary>The player took the piece in hand.</summary>
-    public void Hold(int cell) => pieces[Checked(cell)].Held = true;
+    /// <summary>The player took the piece in hand, and with it its group.</summary>
+    public void Hold(int cell)
+    {
+        var k = Checked(cell);
+        do
+        {
+            pieces[k].Held = true;
+            k = next[k];
+        }
+        while (k != cell);
+    }
 
     /// <summary>Moves the piece on its way to its next move (a drag, a travel, a slide, the clamp,
-    /// an edge scroll); the board is not marked changed.</summary>
+    /// an edge scroll); its group comes along, each member at its fixed offset from it. The board
+    /// is not marked changed.</summary>
     public void Carry(int cell, Vector3 place)
     {
-        pieces[Checked(cell)].Place = place;
+        Put(Checked(cell), place);
+        if (next[cell] != cell) Relay(cell);
+    }
+
+    /// <summary>Turns the piece on its way to its next move, its group about it; quarter turns are
+    /// kept exact.</summary>
+    public void Spin(int cell, Quaternion rotation)
+    {
+        Turn(Checked(cell), rotation);
+        if (next[cell] == cell) return;
+        for (var k = next[cell]; k != cell; k = next[k]) Turn(k, pieces[cell].Rotation);
+        Relay(cell);
+    }
+
+    /// <summary>The piece has joined others.</summary>
+    public bool InGroup(int cell) => next[Checked(cell)] != cell;
+
+    /// <summary>The piece and the others of its group, the piece first; valid until the next call.</summary>
+    public ReadOnlySpan<int> Members(int cell)
+    {
+        var k = Checked(cell);
+        var n = 0;
+        do
+        {
+            members[n++] = k;
+            k = next[k];
+        }
+        while (k != cell);
+        return members.AsSpan(0, n);
+    }
+
+    /// <summary>Where a member of <paramref name="cell"/>'s group lies when the group is whole: its
+    /// cell's offset from the piece's, turned as the piece is.</summary>
+    public Vector2 PlaceBeside(int cell, int member)
+    {
+        ref readonly var p = ref pieces[cell];
+        var offset = Vector2.Transform(pieces[member].Home - p.Home, p.Rotation);
+        return new Vector2(p.Place.X, p.Place.Y) + offset;
+    }
+
+    /// <summary>Joins the group of <paramref name="cell"/> to that of <paramref name="other"/>, as
+    /// they lie (the caller has fitted them).</summary>
+    public void Join(int cell, int other)
+    {
+        Checked(cell);
+        Checked(other);
+        if (SameGroup(cell, other)) return;
+        var id = pieces[other].Group != 0 ? pieces[other].Group : pieces[cell].Group != 0 ? pieces[cell].Group : ++lastGroup;
+        (next[cell], next[other]) = (next[other], next[cell]);
+        var k = cell;
+        do
+        {
+            pieces[k].Group = id;
+            k = next[k];
+        }
+        while (k != cell);
+    }
+
+    /// <summary>The two pieces belong to one group (a piece to its own).</summary>
+    public bool SameGroup(int cell, int other)
+    {
+        if (cell == other) return true;
+        return pieces[Checked(cell)].Group != 0 && pieces[cell].Group == pieces[Checked(other)].Group;
+    }
+
+    /// <summary>The piece leaves its group; a group left with one piece is no group.</summary>
+    public void Leave(int cell)
+    {
+        Checked(cell);
+        if (next[cell] == cell) return;
+        var before = cell;
+        while (next[before] != cell) before = next[before];
+        next[before] = next[cell];
+        next[cell] = cell;
+        pieces[cell].Group = 0;
+        if (next[before] == before) pieces[before].Group = 0;
+    }
+
+    /// <summary>Every group comes apart.</summary>
+    public void Ungroup()
+    {
+        for (var k = 0; k < Count; k++)
+        {
+            next[k] = k;
+            pieces[k].Group = 0;
+        }
+    }
+
+    private void Put(int cell, Vector3 place)
+    {
+        pieces[cell].Place = place;
         views[cell]!.Position = place;
     }
 
-    /// <summary>Turns the piece on its way to its next move; quarter turns are kept exact.</summary>
-    public void Spin(int cell, Quaternion rotation)
+    private void Turn(int cell, Quaternion rotation)
     {
         rotation = QuarterTurns.Snap(rotation);
-        pieces[Checked(cell)].Rotation = rotation;
+        pieces[cell].Rotation = rotation;
         views[cell]!.Rotation = rotation;
+    }
+
+    /// <summary>Lays the rest of the piece's group at their offsets from it (each keeps its depth).</summary>
+    private void Relay(int cell)
+    {
+        for (var k = next[cell]; k != cell; k = next[k])
+        {
+            var at = PlaceBeside(cell, k);
+            Put(k, new Vector3(at, pieces[k].Place.Z));
+        }
     }
 
     /// <summary>Makes the move and marks the board changed. A placed piece makes no move; false then.</summary>
@@ -178,6 +296,7 @@ public sealed class PieceBoard
             if (saved.Sides != pieces[k].Sides) throw new ArgumentException($"piece {k + 1} of the saved board is cut otherwise", nameof(save));
             if (pieces[k].Placed && !saved.Placed) throw new ArgumentException($"piece {k + 1} is placed here and loose in the saved board", nameof(save));
         }
+        Ungroup();
         for (var k = 0; k < Count; k++)
         {
             var saved = save.Pieces[k];
@@ -187,8 +306,25 @@ public sealed class PieceBoard
                 continue;
             }
             pieces[k].Held = false;
-            Carry(k, new Vector3(saved.X, saved.Y, BoardGrid.PieceDepth));
-            Spin(k, QuarterTurns.FromEulerDegrees(new Vector3(0, 0, saved.Angle)));
+            Put(k, new Vector3(saved.X, saved.Y, BoardGrid.PieceDepth));
+            Turn(k, QuarterTurns.FromEulerDegrees(new Vector3(0, 0, saved.Angle)));
+        }
+        // The saved groups, as they lie (the file's check has found them whole).
+        for (var k = 0; k < Count; k++)
+        {
+            var g = save.Pieces[k].Group;
+            if (g == 0 || save.Pieces[k].Placed) continue;
+            for (var j = k + 1; j < Count; j++)
+            {
+                if (save.Pieces[j].Group == g && !save.Pieces[j].Placed && !SameGroup(k, j)) Join(k, j);
+            }
+        }
+        // Each keeps its number, so a board saved again is written the same.
+        for (var k = 0; k < Count; k++)
+        {
+            if (pieces[k].Group == 0) continue;
+            pieces[k].Group = save.Pieces[k].Group;
+            lastGroup = Math.Max(lastGroup, pieces[k].Group);
         }
     }
 
@@ -199,7 +335,7 @@ public sealed class PieceBoard
         for (var k = 0; k < Count; k++)
         {
             ref readonly var p = ref pieces[k];
-            list[k] = new SavedPiece(p.Sides, p.Place.X, p.Place.Y, p.Placed ? 0 : PieceMove.QuarterAngle(p.Angle), p.Placed);
+            list[k] = new SavedPiece(p.Sides, p.Place.X, p.Place.Y, p.Placed ? 0 : PieceMove.QuarterAngle(p.Angle), p.Placed, p.Group);
         }
         return list;
     }
@@ -223,6 +359,8 @@ public sealed class PieceBoard
                 Spin(cell, QuarterTurns.FromEulerDegrees(new Vector3(0, 0, move.Angle)));
                 break;
             case MoveKind.Lock:
+                // A placed piece belongs to no loose group.
+                Leave(cell);
                 p.Held = false;
                 p.Placed = true;
                 PlacedCount++;
@@ -232,7 +370,10 @@ public sealed class PieceBoard
                 views[cell]!.GetComponent<MovePieces>()?.ShowLocked();
                 break;
             default:
-                if (move.Kind == MoveKind.DragTo) p.Held = false;
+                if (move.Kind == MoveKind.DragTo)
+                {
+                    foreach (var k in Members(cell)) pieces[k].Held = false;
+                }
                 Carry(cell, new Vector3(move.To, p.Place.Z));
                 break;
         }

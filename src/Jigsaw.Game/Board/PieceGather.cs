@@ -54,9 +54,9 @@ public sealed class PieceGather : Component
         // Pause hides the loose pieces without holding the gate: nothing is rearranged unseen.
         var paused = manager.pausedIndex == 2;
         if (!manager.DragGate.IsOpen || paused || manager.IsStartRunning || Sliding || loose.Count == 0 || Dealing(loose, manager)) return false;
-        var count = loose.Count;
         var pieces = generator.Board;
-        Order(loose);
+        var count = Order(loose);
+        if (count == 0) return false;
         GatherLayout.Positions(fit.View, count, targets);
         for (var i = 0; i < count; i++)
         {
@@ -133,28 +133,32 @@ public sealed class PieceGather : Component
         return false;
     }
 
-    /// <summary>The cells of the loose pieces, border first, each group in picture order (top row first).</summary>
-    private void Order(List<SceneObject> loose)
+    /// <summary>The cells of the loose single pieces, border first, each kind in picture order (top
+    /// row first); returns how many. Joined pieces stay where the player laid them.</summary>
+    private int Order(List<SceneObject> loose)
     {
-        var count = loose.Count;
         var pieces = generator.Board;
-        if (order.Length < count)
+        if (order.Length < loose.Count)
         {
+            var count = loose.Count;
             order = new int[count];
             keys = new int[count];
             from = new Vector3[count];
             letGo = new bool[count];
         }
         var n = Math.Max(generator.colCount, 1);
-        for (var i = 0; i < count; i++)
+        var singles = 0;
+        foreach (var piece in loose)
         {
             // Cells count row by row from the bottom, left to right.
-            var cell = pieces.CellOf(loose[i]);
+            var cell = pieces.CellOf(piece);
+            if (pieces.InGroup(cell)) continue;
             var rowFromTop = n - 1 - cell / n;
             var inner = pieces.OnBorder(cell) ? 0 : 1;
-            keys[i] = (inner * n + rowFromTop) * n + cell % n;
-            order[i] = cell;
+            keys[singles] = (inner * n + rowFromTop) * n + cell % n;
+            order[singles++] = cell;
         }
-        Array.Sort(keys, order, 0, count);
+        Array.Sort(keys, order, 0, singles);
+        return singles;
     }
 }

@@ -14,9 +14,10 @@ namespace Jigsaw.Game.Flow;
 /// At start it reads a saved board (the home screen then offers it); once a board is dealt it is
 /// written at the end of every frame in which a piece made a move (<see cref="PieceBoard.Apply"/>:
 /// let go, placed, turned, gathered, dealt), once a deal under way has landed, and at quit; a
-/// finished board removes the file. Without a file (tests, the rehearsal build) it keeps nothing.
-/// A board names its picture by id: a board on one of the player's own pictures waits for all of
-/// theirs to be read, however long that takes, before it is offered or, its picture gone, set aside.
+/// finished board removes the file, but only once the preferences holding its award are on the disk,
+/// so at every moment one of the two is there. Without a file (tests, the rehearsal build) it keeps
+/// nothing. A board names its picture by id: a board on one of the player's own pictures waits for
+/// all of theirs to be read, however long that takes, before it is offered or, its picture gone, set aside.
 /// </summary>
 public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Component
 {
@@ -28,6 +29,7 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
     private bool awaitingDeal;
     private bool live;
     private bool dirty;
+    private bool finished;
     private Action? frameEnd;
     private Action? quit;
 
@@ -43,6 +45,7 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
     {
         if (file == null) return;
         file.Log ??= App.Log;
+        file.Problems ??= App.SaveProblems;
         frameEnd = FrameEnd;
         quit = Quit;
         App.AtFrameEnd(frameEnd);
@@ -125,6 +128,7 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
 
     private void Begin(PictureId picture, string title, int tier, int shape)
     {
+        finished = false;
         this.picture = picture;
         pictureTitle = title;
         this.tier = tier;
@@ -138,6 +142,7 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
 
     private void FrameEnd()
     {
+        if (finished) RemoveOnceAwardIsKept(atQuit: false);
         // A move while nothing is kept (the first deal, no board) is no change to keep.
         if (Pieces.TakeChanged() && live) dirty = true;
         // A deal lands over many frames: the board is kept once it has.
@@ -146,7 +151,8 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
         if (Complete)
         {
             live = false;
-            file!.Remove();
+            finished = true;
+            RemoveOnceAwardIsKept(atQuit: false);
             return;
         }
         file!.Save(Snapshot());
@@ -154,7 +160,19 @@ public sealed class BoardKeeper(BoardSaveFile? file, PictureTable pictures) : Co
 
     private void Quit()
     {
-        if (live && !Complete && Pieces.Count > 0) file!.Save(Snapshot());
+        if (finished) RemoveOnceAwardIsKept(atQuit: true);
+        else if (live && !Complete && Pieces.Count > 0) file!.Save(Snapshot());
+    }
+
+    /// <summary>The stars and the badge of the finish are written first; until they are on the
+    /// disk (a full disk, say) the board stays, and the removal is tried again with their save.</summary>
+    private void RemoveOnceAwardIsKept(bool atQuit)
+    {
+        if (atQuit) App.Prefs.FlushAtQuit();
+        else App.Prefs.Flush();
+        if (App.Prefs.IsDirty) return;
+        finished = false;
+        file!.Remove();
     }
 
     /// <summary>Some shown loose piece still travels to its scatter place.</summary>

@@ -39,6 +39,15 @@ public sealed partial class GameManager
     /// Turns the large-boards setting over. Turned on, the step-up button works again at 8 x 8; turned
     /// off above 8 x 8, the choice comes back to 8 x 8 and stepping up stops there as without it.
     /// </summary>
+    /// <summary>The "Join pieces on the table" checkbox.</summary>
+    public void JoinPiecesToggle()
+    {
+        var on = !JoinPieces.IsOn(App.Settings);
+        JoinPieces.Set(App.Settings, on);
+        PlayButtonSound();
+        App.Log.Write("Join pieces : " + (on ? "on" : "off"));
+    }
+
     public void LargeBoardsToggle()
     {
         var on = !LargeBoards.IsOn(App.Settings);
@@ -134,6 +143,8 @@ public sealed partial class GameManager
         // The set's positions shift and reorder, so the pieces land in a new arrangement.
         Find<TableFit>()?.NewArrangement();
         isT = true;
+        // Every piece travels on its own, so joined pieces come apart.
+        Find<PieceGenerator>()!.Board.Ungroup();
         Find<PieceGenerator>()!.Speed();
     }
 }

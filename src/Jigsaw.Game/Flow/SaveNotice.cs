@@ -6,7 +6,7 @@ namespace Jigsaw.Game.Flow;
 
 /// <summary>
 /// Tells the player, in a small note at the foot of the screen, while progress cannot be saved
-/// (a full disk, a read-only folder): the game goes on, but what is won now may not last. The
+/// (a full disk, a read-only folder), whichever of the game's files it is: the game goes on, but what is won now may not last. The
 /// note goes away once a save works again. It never takes a press.
 /// </summary>
 public sealed class SaveNotice : Component
@@ -27,7 +27,7 @@ public sealed class SaveNotice : Component
 
     public override void OnUpdate()
     {
-        var problem = App.Prefs.SaveProblem;
+        var problem = App.SaveProblems.Current;
         if (ReferenceEquals(problem, shown)) return;
         shown = problem;
         if (problem == null)

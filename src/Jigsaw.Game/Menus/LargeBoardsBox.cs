@@ -5,16 +5,18 @@ using Jigsaw.Game.Flow;
 
 namespace Jigsaw.Game.Menus;
 
-/// <summary>The settings panel's large-boards checkbox: its tick follows the stored setting.</summary>
+/// <summary>A settings checkbox (large boards, joining pieces): its tick follows the stored flag.</summary>
 public sealed class LargeBoardsBox : Component
 {
     public UiImage box = null!;
     public Sprite check = null!;
     public Sprite uncheck = null!;
+    /// <summary>The flag's key in settings.json.</summary>
+    public string key = LargeBoards.Key;
 
     public override void OnUpdate()
     {
-        var sprite = LargeBoards.IsOn(App.Settings) ? check : uncheck;
+        var sprite = App.Settings.Flag(key, false) ? check : uncheck;
         if (!ReferenceEquals(box.Sprite, sprite)) box.Sprite = sprite;
     }
 }

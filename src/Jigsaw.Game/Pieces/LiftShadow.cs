@@ -50,10 +50,21 @@ public sealed class LiftShadow(MeshRenderer shadow) : Component
         var manager = Find<GameManager>()!;
         // The piece took itself in hand just before (it comes first on the object).
         if (!manager.ismyDrag || Piece.Placed) return;
+        // A group's shadows are lifted together, below all of its pieces (the piece did that).
+        if (cell!.Board.InGroup(cell.Index)) return;
+        Lift();
+        GetComponent<MeshRenderer>()!.BringToFront();
+        Follow();
+    }
+
+    /// <summary>The held look: deeper, and drawn above the loose pieces.</summary>
+    public void Lift()
+    {
         shadow.Layer = DrawLayers.LoosePieces;
         shadow.Material.Color = LiftedTint;
         shadow.BringToFront();
-        GetComponent<MeshRenderer>()!.BringToFront();
+        // A group member let go with the piece that was pressed rests again.
+        if (!Held && shadow.Layer == DrawLayers.LoosePieces) Rest();
         Follow();
     }
 

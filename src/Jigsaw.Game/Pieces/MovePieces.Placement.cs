@@ -42,17 +42,61 @@ public sealed partial class MovePieces
 
     private bool IsOwnSlot(BoxCollider other) => other.GetComponent<BoardCell>() is { } slot && slot.Index == Cell.Index;
 
+    /// <summary>Logged when a dropped piece joins a neighbour on the table.</summary>
+    public const string JoinedLine = "Joined on the table: ";
+
     public override void OnPointerUp()
     {
-        // Let go where it lies.
+        // Let go where it lies (with its group).
         var board = Cell.Board;
         var place = Cell.State.Place;
         board.Apply(PieceMove.DragTo(Cell.Index, new Vector2(place.X, place.Y)));
-        if (!isPaste) return;
+        if (!board.InGroup(Cell.Index))
+        {
+            if (isPaste) LockIn(withSound: true);
+            else JoinIfOn();
+            return;
+        }
+        Span<int> group = stackalloc int[board.Count];
+        var n = 0;
+        var over = false;
+        foreach (var m in board.Members(Cell.Index))
+        {
+            group[n++] = m;
+            over |= board.View(m).GetComponent<MovePieces>()!.isPaste;
+        }
+        if (!over)
+        {
+            JoinIfOn();
+            return;
+        }
+        // A group over its cells locks in whole, each piece as a single one does, with one sound.
+        for (var i = 0; i < n; i++) board.View(group[i]).GetComponent<MovePieces>()!.LockIn(withSound: i == 0);
+    }
+
+    /// <summary>With joining on, the dropped piece (or group) joins the neighbours it lies against.</summary>
+    private void JoinIfOn()
+    {
+        if (!JoinPieces.IsOn(App.Settings)) return;
+        var board = Cell.Board;
+        var joined = PieceJoin.Drop(board, Cell.Index, PieceJoin.Reach(TierTable.Get(Find<GameManager>()!.count).PieceScale));
+        if (joined < 0) return;
+        Find<Sound>()?.SoundPlay(0);
+        board.View(joined).GetComponent<PlacementGlow>()?.Play();
+        GetComponent<PlacementGlow>()?.Play();
+        App.Log.Write(JoinedLine + GameObject.Name + " + " + board.View(joined).Name);
+    }
+
+    /// <summary>Locks the piece into its cell: the board's lock move, the sound (unless a group's
+    /// first piece had it), the glow and pulse, the log line and, for the last piece, the completion.</summary>
+    private void LockIn(bool withSound)
+    {
+        var board = Cell.Board;
         var generator = Find<PieceGenerator>()!;
         var piece = GameObject;
-        // The lock shown for a release plays the placement sound just before its slot goes.
-        lockSound = Find<Sound>();
+        // The lock shown for a release plays the placement sound just before its slot goes (a
+        // group's once, with its first piece).
+        lockSound = withSound ? Find<Sound>() : null;
         board.Apply(PieceMove.Lock(Cell.Index));
         lockSound = null;
         GetComponent<PlacementGlow>()?.Play();

@@ -69,9 +69,18 @@ public sealed partial class MovePieces : Component
             positionY = pointer.Y - distance.Y;
             hasAcceptedPress = true;
             Cell.Board.Hold(Cell.Index);
+            if (Cell.Board.InGroup(Cell.Index)) LiftGroup();
             GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
         }
         App.Log.Write("IN DOWN");
+    }
+
+    /// <summary>A group is lifted whole: all its shadows, then all its pieces, above the loose pieces.</summary>
+    private void LiftGroup()
+    {
+        var board = Cell.Board;
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<LiftShadow>()?.Lift();
+        foreach (var m in board.Members(Cell.Index)) board.View(m).GetComponent<Engine.Rendering.MeshRenderer>()?.BringToFront();
     }
 
     public override void OnPointerDrag()
@@ -109,6 +118,7 @@ public sealed partial class MovePieces : Component
         var maxY = view.HalfHeight - halfPlayerSize - bar;
         var x = p.X < minX ? minX : p.X > maxX ? maxX : p.X;
         var y = p.Y < minY ? minY : p.Y > maxY ? maxY : p.Y;
-        Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
+        // A group member out of bounds brings its group back with it.
+        if (x != p.X || y != p.Y) Cell.Board.Carry(Cell.Index, new Vector3(x, y, p.Z));
     }
 }

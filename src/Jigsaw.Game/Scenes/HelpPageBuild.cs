@@ -22,6 +22,7 @@ public static class HelpPageBuild
         "With \"pieces dealt turned\" on, tap a piece quickly to turn it a quarter.",
         "The clock starts with your first move and stops when the picture is whole.",
         "Escape closes what is open, one thing at a time.",
+        "With \"Join pieces on the table\" (settings, Shape), neighbours dropped together join and move as one.",
     ];
 
     private static readonly string[] Stars =
@@ -42,11 +43,11 @@ public static class HelpPageBuild
         Heading(ui, left, "Playing");
         for (var i = 0; i < HowToPlay.Length; i++)
         {
-            var y = -66 - i * 58f;
-            ui.Text("Help Page playing " + i, left, Layout.TopBand(y - 54, y, left: 26, right: 22), HowToPlay[i],
+            var y = -66 - i * 52f;
+            ui.Text("Help Page playing " + i, left, Layout.TopBand(y - 50, y, left: 26, right: 22), HowToPlay[i],
                 Style.SmallSize - 2, Style.Ink, TextAlign.Left);
         }
-        var starsTop = -66 - HowToPlay.Length * 58f - 8;
+        var starsTop = -66 - HowToPlay.Length * 52f - 8;
         ui.Image("Help Page star", left, Layout.Square(Anchor.TopLeft, 44, starsTop - 22, 36), icons.Star, Style.Star);
         ui.Text("Help Page stars heading", left, Layout.TopBand(starsTop - 44, starsTop, left: 72), "Stars", Style.BodySize, Style.AccentDark, TextAlign.Left);
         for (var i = 0; i < Stars.Length; i++)

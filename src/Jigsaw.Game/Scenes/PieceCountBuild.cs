@@ -42,6 +42,10 @@ public static class PieceCountBuild
         var note = ui.Text("Replaces Saved Board", card, Layout.TopBand(-30, -4, left: 80, right: 80),
             "Playing replaces your unfinished puzzle", Style.SmallSize, Style.InkSoft);
         card.AddComponent(new ReplaceNote { note = note.GameObject });
+        var tip = ui.Text("Join Pieces Tip", card, Layout.TopBand(-30, -4, left: 60, right: 60),
+            "Tip: \"Join pieces on the table\" (settings, Shape) keeps what you build together", Style.SmallSize - 2, Style.InkSoft);
+        tip.GameObject.SetActive(false);
+        card.AddComponent(new JoinTip { tip = tip.GameObject });
         ui.Button("Play", card, Layout.At(Anchor.Bottom, 0, 52, 240, 68), manager.PlayInPiecePanel, icons.Play, "Play");
         cover.SetActive(false);
         manager.imagePiecesPanel = cover;

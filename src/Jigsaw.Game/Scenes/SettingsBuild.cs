@@ -173,6 +173,20 @@ public static class SettingsBuild
         var line = Layout.TopBand(y - 92, y - 36, left: 8, right: 8);
         ui.Text("Large boards line", panel, line, "The piece count goes on past 8×8 up to 25×25.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
         row.AddComponent(new LargeBoardsBox { box = image, check = icons.Check, uncheck = icons.Uncheck });
+        BuildJoinPieces(ui, panel, manager, icons, y - 130);
+    }
+
+    /// <summary>Below the large boards: the checkbox that lets neighbours join anywhere on the table.</summary>
+    private static void BuildJoinPieces(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons, float y)
+    {
+        var row = ui.Group("Join pieces", panel, Layout.TopBand(y - 32, y + 32));
+        var box = ui.Group("Join pieces checkbox", row, Layout.Square(Anchor.Left, 34, 0, 56));
+        var image = box.AddComponent(new UiImage { Sprite = icons.Uncheck, Color = Style.Accent });
+        box.AddComponent(new UiButton { OnClick = manager.JoinPiecesToggle });
+        ui.Text("Join pieces label", row, Layout.Inset(76, 0, 0, 0), "Join pieces on the table", Style.BodySize - 2, Style.Ink, TextAlign.Left);
+        var line = Layout.TopBand(y - 92, y - 36, left: 8, right: 8);
+        ui.Text("Join pieces line", panel, line, "Neighbours dropped together join and move as one.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
+        row.AddComponent(new LargeBoardsBox { box = image, check = icons.Check, uncheck = icons.Uncheck, key = JoinPieces.Key });
     }
 
     /// <summary>The help page's entry; the boost shop's entry goes below it (<see cref="ShopBuild.AddEntry"/>).</summary>

@@ -4,8 +4,9 @@ using Jigsaw.Game.Content;
 namespace Jigsaw.Game.Storage;
 
 /// <summary>One piece of a board in progress, in build order: its four side values, where it lies,
-/// its angle in quarter turns (0, 90, 180, 270 degrees) and whether it is placed.</summary>
-public readonly record struct SavedPiece(SideMask Sides, float X, float Y, int Angle, bool Placed);
+/// its angle in quarter turns (0, 90, 180, 270 degrees), whether it is placed, and the group of
+/// joined pieces it belongs to (0: none; the pieces of one group share the number).</summary>
+public readonly record struct SavedPiece(SideMask Sides, float X, float Y, int Angle, bool Placed, int Group = 0);
 
 /// <summary>The aid states in force on the board (2 on, 1 off, as the aid checkboxes keep them) and
 /// whether its pieces were dealt turned.</summary>

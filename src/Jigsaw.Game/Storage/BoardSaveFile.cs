@@ -7,7 +7,8 @@ namespace Jigsaw.Game.Storage;
 /// Keeps the board in progress in board.json beside the preferences, replaced whole by the same
 /// atomic writer. A file that cannot be played is kept aside under a time-stamped name, the way a
 /// damaged preferences file is, and the game goes on without it. Nothing here throws: a board that
-/// cannot be saved is said in the log (once per reason) and play goes on.
+/// cannot be saved is said in the log (once per reason) and in the note the preferences use
+/// (<see cref="SaveProblems"/>), and play goes on; the next change tries again.
 /// </summary>
 public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? sync = null, TimeProvider? time = null)
 {
@@ -24,6 +25,12 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
 
     /// <summary>Where problems are said; the game's log when the host gave none.</summary>
     public DebugLog? Log { get; set; } = log;
+
+    /// <summary>Where a failed save is shown to the player; the game's when the host gave none.</summary>
+    public SaveProblems? Problems { get; set; }
+
+    /// <summary>Why the last save or removal failed, in a player's words; null while they work.</summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>The saved board, or nothing when there is none or it cannot be played here.</summary>
     public BoardSave? Load(BoardLimits limits) => Read(limits).Save;
@@ -61,12 +68,13 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     {
         try
         {
-            writer.Write(FilePath, BoardSaveJson.Serialize(save));
-            lastFailure = null;
+            writer.Write(FilePath, BoardSaveJson.Serialize(save), MaxBytes);
+            Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail($"Saved board {FilePath} could not be written ({WriteFailure.Describe(e)}); the puzzle goes on and the next change tries again.");
+            var reason = Reason(e);
+            Fail(reason, $"Saved board {FilePath} could not be written ({reason}: {e.Message}); the puzzle goes on and the next change tries again.");
         }
     }
 
@@ -75,11 +83,13 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
     {
         try
         {
-            File.Delete(FilePath);
+            writer.Remove(FilePath);
+            Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail($"Saved board {FilePath} could not be removed ({WriteFailure.Describe(e)}).");
+            var reason = Reason(e);
+            Fail(reason, $"Saved board {FilePath} could not be removed ({reason}: {e.Message}).");
         }
     }
 
@@ -93,15 +103,27 @@ public sealed class BoardSaveFile(string path, DebugLog? log = null, IDiskSync? 
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Say($"Saved board {FilePath} {why}; it could not be kept aside ({WriteFailure.Describe(e)}) and is left as it is; no puzzle to continue.");
+            Say($"Saved board {FilePath} {why}; it could not be kept aside ({Reason(e)}) and is left as it is; no puzzle to continue.");
         }
     }
 
-    private void Fail(string line)
+    private static string Reason(Exception e) => WriteFailure.Describe(e, FileName);
+
+    private void Fail(string reason, string line)
     {
+        SaveProblem = reason;
+        Problems?.Report(FileName, reason);
         if (line == lastFailure) return;
         lastFailure = line;
         Say(line);
+    }
+
+    private void Succeeded()
+    {
+        lastFailure = null;
+        if (SaveProblem == null) return;
+        SaveProblem = null;
+        Problems?.Report(FileName, null);
     }
 
     private void Say(string line) => Log?.Write(line);

@@ -57,6 +57,8 @@ public static class BoardSaveJson
                 w.WriteNumber("y", p.Y);
                 w.WriteNumber("angle", p.Angle);
                 w.WriteBoolean("placed", p.Placed);
+                // Only a board with joined pieces has groups; others are written as before.
+                if (p.Group != 0) w.WriteNumber("group", p.Group);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -121,6 +123,7 @@ public static class BoardSaveJson
             pieces[k] = Piece(p, k, n, pieces);
             k++;
         }
+        SavedGroups.Check(pieces, n);
         var save = new BoardSave(picture, title, tier, shape, (float)seconds, aids, pieces);
         if (save.PlacedCount == count) throw new BadBoard("every piece is placed: the puzzle is finished");
         return (save, version);
@@ -186,7 +189,10 @@ public static class BoardSaveJson
         var angle = Int(p, "angle");
         if (angle is not (0 or 90 or 180 or 270)) throw new BadBoard($"piece {k + 1} has the angle {angle}, not a quarter turn");
         var placed = Member(p, "placed", JsonValueKind.True, JsonValueKind.False).GetBoolean();
-        return new SavedPiece(sides, (float)x, (float)y, angle, placed);
+        var group = p.TryGetProperty("group", out _) ? Int(p, "group") : 0;
+        if (group < 0) throw new BadBoard($"piece {k + 1} has the group {group}");
+        if (group != 0 && placed) throw new BadBoard($"piece {k + 1} is placed and in a group of loose pieces");
+        return new SavedPiece(sides, (float)x, (float)y, angle, placed, group);
     }
 
     private static JsonElement Member(JsonElement o, string name, JsonValueKind kind, JsonValueKind orKind = JsonValueKind.Undefined)
@@ -229,7 +235,7 @@ public static class BoardSaveJson
         return v;
     }
 
-    private sealed class BadBoard(string message) : Exception(message)
+    internal sealed class BadBoard(string message) : Exception(message)
     {
         public PictureTrouble Picture { get; init; }
 

@@ -15,10 +15,12 @@ public sealed class FaultRunTests : IDisposable
 
     private readonly List<DesktopProgram> runs = new();
     private readonly List<string> immutable = new();
+    private readonly List<string> smallDisks = new();
 
     public void Dispose()
     {
         foreach (var folder in immutable) FileFaults.MakeWritable(folder);
+        foreach (var folder in smallDisks) FileFaults.RemoveDisk(folder);
         foreach (var run in runs) run.Dispose();
     }
 
@@ -42,6 +44,7 @@ public sealed class FaultRunTests : IDisposable
     public void EveryFailedWriteAtTheFirstFrameLeavesTheGameRunning()
     {
         var readOnlyProblem = (string?)null;
+        var fullDiskProblem = (string?)null;
         var cases = new (string Name, Action<DesktopProgram> Make, string? PrefsDir)[]
         {
             ("read-only folder", r =>
@@ -51,12 +54,11 @@ public sealed class FaultRunTests : IDisposable
                 if (readOnlyProblem == null) immutable.Add(r.PrefsDir);
             }, null),
             ("prefs.json is a folder", r => Directory.CreateDirectory(Path.Combine(r.PrefsDir, "prefs.json")), null),
-            ("prefs.json.tmp is a folder", r => Directory.CreateDirectory(Path.Combine(r.PrefsDir, "prefs.json.tmp")), null),
             ("--prefs-dir names a file", r => File.WriteAllText(Path.Combine(r.Work, "a-file"), "x"), "a-file"),
             ("full disk", r =>
             {
-                Directory.CreateDirectory(r.PrefsDir);
-                FileFaults.FillDiskAt(Path.Combine(r.PrefsDir, "prefs.json.tmp"));
+                fullDiskProblem = FileFaults.MakeDiskFull(r.PrefsDir);
+                if (fullDiskProblem == null) smallDisks.Add(r.PrefsDir);
             }, null),
         };
         // Every case at once: they are independent, and the machine has the cores.
@@ -64,10 +66,12 @@ public sealed class FaultRunTests : IDisposable
         foreach (var (name, run) in started)
         {
             if (name == "read-only folder" && readOnlyProblem != null) continue;
+            if (name == "full disk" && fullDiskProblem != null) continue;
             AssertCleanExit(run);
             Assert.True(run.LogLines().Count(l => l.StartsWith(CannotSave, StringComparison.Ordinal)) == 1, name + "\n" + run.Describe());
         }
         Skip.If(readOnlyProblem != null, readOnlyProblem);
+        Skip.If(fullDiskProblem != null, fullDiskProblem);
     }
 
     [Fact]

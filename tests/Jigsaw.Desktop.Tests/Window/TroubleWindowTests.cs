@@ -10,17 +10,29 @@ namespace Jigsaw.Desktop.Tests.Window;
 public sealed class TroubleWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
 {
     private readonly ProgramRuns runs = new(display, output);
+    private string? smallDisk;
 
-    public void Dispose() => runs.Dispose();
+    public void Dispose()
+    {
+        if (smallDisk != null) FileFaults.RemoveDisk(smallDisk);
+        runs.Dispose();
+    }
 
     [SkippableFact]
     public void ANoteAtTheFootOfTheScreenSaysProgressCannotBeSaved()
     {
-        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--fixed-dt", "--frames", "330", "--screenshot", "full.png"], prepare: p =>
+        string? problem = null;
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "full.png"], prepare: p =>
         {
-            Directory.CreateDirectory(p.PrefsDir);
-            FileFaults.FillDiskAt(Path.Combine(p.PrefsDir, "prefs.json.tmp"));
+            problem = FileFaults.MakeDiskFull(p.PrefsDir);
+            if (problem == null) smallDisk = p.PrefsDir;
         });
+        Skip.If(problem != null, problem);
+        // The home screen, however long the pictures take to be made on a busy machine; the
+        // screenshot is taken at quit.
+        Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());
+        run.WaitForGameTime(1.5);
+        run.Terminate();
         Assert.True(run.WaitForExit(ProgramRuns.Patience), run.Describe());
         Assert.True(run.ExitCode == 0, run.Describe());
         var file = Path.Combine(run.Work, "full.png");

@@ -17,10 +17,11 @@ public sealed class PreferencesFaultTests : IDisposable
     public void Dispose()
     {
         FileFaults.MakeWritable(Dir);
+        FileFaults.RemoveDisk(Dir);
         Directory.Delete(root, recursive: true);
     }
 
-    public enum Fault { ReadOnlyFolder, FileIsAFolder, TempIsAFolder, FolderIsAFile, FullDisk }
+    public enum Fault { ReadOnlyFolder, FileIsAFolder, FolderIsAFile, FullDisk }
 
     /// <summary>Makes the fault (null, or why it cannot be made here) and gives the way to end it.</summary>
     private (string? Skip, Action End) Make(Fault fault)
@@ -33,23 +34,18 @@ public sealed class PreferencesFaultTests : IDisposable
             case Fault.FileIsAFolder:
                 Directory.CreateDirectory(File_);
                 return (null, () => Directory.Delete(File_));
-            case Fault.TempIsAFolder:
-                Directory.CreateDirectory(AtomicFileWriter.TempPath(File_));
-                return (null, () => Directory.Delete(AtomicFileWriter.TempPath(File_)));
             case Fault.FolderIsAFile:
                 Directory.Delete(Dir);
                 File.WriteAllText(Dir, "not a folder");
                 return (null, () => File.Delete(Dir));
             default:
-                FileFaults.FillDiskAt(AtomicFileWriter.TempPath(File_));
-                return (null, () => File.Delete(AtomicFileWriter.TempPath(File_)));
+                return (FileFaults.MakeDiskFull(Dir), () => FileFaults.FreeDisk(Dir));
         }
     }
 
     [SkippableTheory]
     [InlineData(Fault.ReadOnlyFolder, "permission")]
     [InlineData(Fault.FileIsAFolder, "a folder stands where")]
-    [InlineData(Fault.TempIsAFolder, "a folder stands where")]
     [InlineData(Fault.FolderIsAFile, "a file stands where")]
     [InlineData(Fault.FullDisk, "the disk is full")]
     public void AFailedSaveKeepsTheValuesSaysWhyOnceAndSucceedsOnceTheFaultIsGone(Fault fault, string reason)
@@ -126,9 +122,11 @@ public sealed class PreferencesFaultTests : IDisposable
         sync.Calls.Clear();
         prefs.SetInt("starCount", 7);
         prefs.Flush();
-        Assert.Equal(["file prefs.json.tmp", "folder " + Dir], sync.Calls);
+        Assert.Equal(2, sync.Calls.Count);
+        Assert.Matches(@"^file prefs\.json\.[0-9a-f]{16}\.tmp$", sync.Calls[0]);
+        Assert.Equal("folder " + Dir, sync.Calls[1]);
         Assert.Equal(before, seen[0]);
-        Assert.Contains("\"starCount\": 7", seen[1]);
+        Assert.Contains("\"starCount\":7", seen[1]);
     }
 
     public enum Odd { Fifo, LinkToDevZero, Huge }
@@ -163,19 +161,6 @@ public sealed class PreferencesFaultTests : IDisposable
         prefs.Flush();
         Assert.Null(prefs.SaveProblem);
         Assert.Equal(1, new Preferences(new JsonFilePreferencesStorage(Dir)).GetInt("save"));
-    }
-
-    [Fact]
-    public void ASecondCopyCannotTakeTheFolderUntilTheFirstEnds()
-    {
-        using (var first = FolderLock.TryTake(Dir))
-        {
-            Assert.NotNull(first);
-            Assert.Null(first.Unavailable);
-            Assert.Null(FolderLock.TryTake(Dir));
-        }
-        using var later = FolderLock.TryTake(Dir);
-        Assert.NotNull(later);
     }
 
     /// <summary>Fails while told to; counts every try.</summary>

@@ -60,6 +60,8 @@ public sealed class Monkey
     {
         Note("start: " + why);
         var game = GameHarness.Start(stored, seed: (ulong)random.Range(0, int.MaxValue), ads: new HarnessAds());
+        // Half the games join pieces on the table.
+        Jigsaw.Game.Flow.JoinPieces.Set(game.App.Settings, random.Range(0, 2) == 0);
         checks.Baseline(game);
         pointer = new Vector2(640, 360);
         held = false;
@@ -143,7 +145,9 @@ public sealed class Monkey
         Vector2 to;
         var cell = generator.Board.CellOf(piece);
         var slot = cell >= 0 && cell < generator.array_show.Count && !generator.array_show[cell].IsDestroyed ? generator.array_show[cell] : null;
-        if (slot != null && random.Range(0, 4) != 0) to = Screen(camera, slot.Position);
+        var aim = random.Range(0, 8);
+        if (slot != null && aim >= 3) to = Screen(camera, slot.Position);
+        else if (aim == 2 && Beside(generator.Board, cell) is { } beside) to = Screen(camera, beside);
         else to = RandomPoint();
         Note($"drag \"{piece.Name}\"");
         SetPointer(Screen(camera, piece.Position), true);
@@ -157,6 +161,17 @@ public sealed class Monkey
         }
         SetPointer(to, false);
         Frame();
+    }
+
+    /// <summary>Near where the piece would fit beside one of its loose neighbours, if it has one.</summary>
+    private Vector3? Beside(PieceBoard board, int cell)
+    {
+        if (cell < 0) return null;
+        var nb = board.Neighbour(cell, (Side)random.Range(0, 4));
+        if (nb < 0 || board[nb].Placed) return null;
+        // Where the neighbour sees this piece, plus the offset of the press (the piece's centre).
+        var at = board.PlaceBeside(nb, cell) + new Vector2(random.Range(-20, 21), random.Range(-20, 21)) / 100f;
+        return new Vector3(at, board[cell].Place.Z);
     }
 
     private static Vector2 Screen(Engine.Rendering.Camera camera, Vector3 world)

@@ -40,7 +40,7 @@ public sealed class MonkeyChecks
         }
     }
 
-    public string? Check(GameHarness h) => Balance(h) ?? Pieces(h) ?? View(h) ?? Finite(h) ?? Progress(h);
+    public string? Check(GameHarness h) => Balance(h) ?? Pieces(h) ?? Groups(h) ?? View(h) ?? Finite(h) ?? Progress(h);
 
     /// <summary>The zoom stays between the whole table and its closest, and the view on the table.</summary>
     private static string? View(GameHarness h)
@@ -74,6 +74,41 @@ public sealed class MonkeyChecks
         if (stored != GameManager.SaturatingAdd(manager.countForStars, manager.PendingStars) || text != manager.countForStars.ToString(CultureInfo.InvariantCulture))
         {
             return $"the star balance disagrees: stored {stored}, in memory {manager.countForStars} with {manager.PendingStars} still to show, shown \"{text}\"";
+        }
+        return null;
+    }
+
+    /// <summary>Every group of joined pieces is loose, one connected set of picture neighbours at one
+    /// angle, each member exactly at its place beside the others.</summary>
+    private static string? Groups(GameHarness h)
+    {
+        if (h.App.Current.Find<PieceGenerator>() is not { } generator) return null;
+        var board = generator.Board;
+        for (var k = 0; k < board.Count; k++)
+        {
+            if (!board.InGroup(k)) continue;
+            if (board[k].Placed) return $"placed piece {k} belongs to a loose group";
+            var members = board.Members(k).ToArray();
+            foreach (var m in members)
+            {
+                if (board[m].Angle != board[k].Angle) return $"pieces {k} and {m} of one group lie at {board[k].Angle} and {board[m].Angle} degrees";
+                var at = board.PlaceBeside(k, m);
+                if (Vector2.Distance(at, new Vector2(board[m].Place.X, board[m].Place.Y)) > 1e-3f)
+                    return $"piece {m} of the group of {k} lies at {board[m].Place}, its place there is {at}";
+            }
+            // Connected: everything reached from k through neighbours in the group.
+            var reached = new HashSet<int> { k };
+            var stack = new Stack<int>(reached);
+            while (stack.Count > 0)
+            {
+                var c = stack.Pop();
+                for (var side = Side.Left; side <= Side.Bottom; side++)
+                {
+                    var nb = board.Neighbour(c, side);
+                    if (nb >= 0 && board.SameGroup(c, nb) && reached.Add(nb)) stack.Push(nb);
+                }
+            }
+            if (reached.Count != members.Length) return $"the group of piece {k} is not one connected set of neighbours ({reached.Count} of {members.Length} reached)";
         }
         return null;
     }

@@ -136,19 +136,20 @@ public class CompletionTests
         Assert.Equal(1, h.Prefs.GetInt("count2"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AwardsEarnedWhileTheDiskIsFullAreSavedOnceThereIsRoomAgain()
     {
         var dir = Directory.CreateTempSubdirectory("jigsaw-full-disk-").FullName;
         try
         {
+            var skip = Jigsaw.Tests.Shared.FileFaults.MountSmallDisk(dir);
+            Skip.If(skip != null, skip);
             var storage = new JsonFilePreferencesStorage(dir);
             storage.Save(Stored.Returning());
             var h = GameHarness.Start(storage: storage, seed: 21);
             h.StartPuzzle(tier: 2);
             h.WaitForScatter();
-            var temp = AtomicFileWriter.TempPath(storage.FilePath);
-            Jigsaw.Tests.Shared.FileFaults.FillDiskAt(temp);
+            Jigsaw.Tests.Shared.FileFaults.FillDisk(dir);
             Solve(h);
             h.RunUntilIdle();
 
@@ -157,7 +158,7 @@ public class CompletionTests
             Assert.Equal("the disk is full", h.Prefs.SaveProblem);
             Assert.Equal(0, new JsonFilePreferencesStorage(dir).Load().Ints.GetValueOrDefault(Keys.StarCount));
 
-            File.Delete(temp); // room again; the player quits
+            Jigsaw.Tests.Shared.FileFaults.FreeDisk(dir); // room again; the player quits
             h.Loop.Shutdown();
             var saved = new JsonFilePreferencesStorage(dir).Load();
             Assert.Equal(4, saved.Ints[Keys.StarCount]);
@@ -166,6 +167,7 @@ public class CompletionTests
         }
         finally
         {
+            Jigsaw.Tests.Shared.FileFaults.RemoveDisk(dir);
             Directory.Delete(dir, recursive: true);
         }
     }

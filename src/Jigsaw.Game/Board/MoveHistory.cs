@@ -4,11 +4,13 @@ namespace Jigsaw.Game.Board;
 
 /// <summary>
 /// Undo and redo for the loose pieces of the board in play. It keeps the board as it lay at each
-/// rest (<see cref="Record"/> after every finished move: a let-go, a turn, a gather, a scatter),
+/// rest (<see cref="Record"/> after every finished move of a piece or a group: a let-go, a turn,
+/// a gather, a scatter),
 /// up to <see cref="Limit"/> steps back. Going back or forward lays a kept state onto the board
 /// through its move path (a let-go and a turn per piece that differs), so the object, the saved
-/// board and every reader agree. A placement is final: once the placed count grows, everything
-/// before it is forgotten and the board as it is now is the earliest state. The states live only
+/// board and every reader agree. A placement is final, and so is a join: once the placed count
+/// grows or the groups change, everything before is forgotten and the board as it is now is the
+/// earliest state. The states live only
 /// as long as the board (nothing is saved); their buffers are made once per board size.
 /// </summary>
 public sealed class MoveHistory
@@ -34,7 +36,7 @@ public sealed class MoveHistory
     /// back are then forgotten; past <see cref="Limit"/> the oldest goes.</summary>
     public void Record(PieceBoard board)
     {
-        if (count > 0 && board.PlacedCount != placedAtStart) Clear();
+        if (count > 0 && (board.PlacedCount != placedAtStart || !SameGroups(states[at], board))) Clear();
         if (count == 0)
         {
             placedAtStart = board.PlacedCount;
@@ -80,7 +82,7 @@ public sealed class MoveHistory
     /// not yet recorded ends the history too).</summary>
     private bool Fits(PieceBoard board)
     {
-        if (states[at].Count == board.Count && board.PlacedCount == placedAtStart) return true;
+        if (states[at].Count == board.Count && board.PlacedCount == placedAtStart && SameGroups(states[at], board)) return true;
         Clear();
         return false;
     }
@@ -94,7 +96,18 @@ public sealed class MoveHistory
             ref readonly var p = ref board[k];
             state.Places[k] = new Vector2(p.Place.X, p.Place.Y);
             state.Angles[k] = PieceMove.QuarterAngle(p.Angle);
+            state.Groups[k] = p.Group;
         }
+    }
+
+    private static bool SameGroups(State state, PieceBoard board)
+    {
+        if (state.Count != board.Count) return false;
+        for (var k = 0; k < board.Count; k++)
+        {
+            if (state.Groups[k] != board[k].Group) return false;
+        }
+        return true;
     }
 
     private static bool Same(State state, PieceBoard board)
@@ -109,6 +122,8 @@ public sealed class MoveHistory
         return true;
     }
 
+    /// <summary>The groups are as they were kept, so a group's members agree: laying one member
+    /// carries the group to where the others are kept too.</summary>
     private static void Lay(State state, PieceBoard board)
     {
         for (var k = 0; k < board.Count; k++)
@@ -120,11 +135,12 @@ public sealed class MoveHistory
         }
     }
 
-    /// <summary>Every piece's place and quarter angle at one rest.</summary>
+    /// <summary>Every piece's place, quarter angle and group at one rest.</summary>
     private sealed class State
     {
         public Vector2[] Places { get; private set; } = [];
         public int[] Angles { get; private set; } = [];
+        public int[] Groups { get; private set; } = [];
         public int Count { get; private set; }
 
         public void Resize(int n)
@@ -133,6 +149,7 @@ public sealed class MoveHistory
             {
                 Places = new Vector2[n];
                 Angles = new int[n];
+                Groups = new int[n];
             }
             Count = n;
         }

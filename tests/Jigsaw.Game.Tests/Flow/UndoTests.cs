@@ -152,4 +152,36 @@ public class UndoTests
         history.Record(board);
         Assert.False(history.CanRedo);
     }
+
+    [Fact]
+    public void AJoinEndsTheHistoryLikeAPlacementAndAGroupIsTakenBackWhole()
+    {
+        var h = Scattered(tier: 1, rotation: 2, seed: 4);
+        var board = h.Generator.Board;
+        var history = new MoveHistory();
+        history.Record(board);
+        board.Apply(PieceMove.DragTo(0, new Vector2(-3f, 0f)));
+        history.Record(board);
+        Assert.True(history.CanUndo);
+
+        // Joined as joining does it: the one laid where it fits beside the other.
+        board.Apply(PieceMove.Turn(1, PieceMove.QuarterAngle(board[0].Angle)));
+        board.Apply(PieceMove.DragTo(1, board.PlaceBeside(0, 1)));
+        board.Join(0, 1);
+        history.Record(board);
+        Assert.False(history.CanUndo);
+        var one = board[1].Place;
+        var zero = board[0].Place;
+        board.Apply(PieceMove.DragTo(0, new Vector2(zero.X + 1, zero.Y + 0.5f)));
+        board.Apply(PieceMove.Turn(0, 90));
+        history.Record(board);
+        Assert.NotEqual(one, board[1].Place);
+
+        Assert.True(history.Undo(board));
+        Assert.Equal(zero, board[0].Place);
+        Assert.Equal(one.X, board[1].Place.X, 4);
+        Assert.Equal(one.Y, board[1].Place.Y, 4);
+        Assert.Equal(board[0].Angle, board[1].Angle);
+        Assert.False(history.Undo(board));
+    }
 }

@@ -25,6 +25,7 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
     private int laidWidth;
     private int laidHeight;
     private Action? frameEnd;
+    private const float DimmedAlpha = 0.4f;
 
     public MoveHistory History { get; } = new();
 
@@ -59,8 +60,8 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
         var inPlay = manager.BtnPuzzle.ActiveSelf;
         if (buttons.ActiveSelf != inPlay) buttons.SetActive(inPlay);
         var playable = Playable;
-        hint.Interactable = playable;
-        undo.Interactable = playable && History.CanUndo;
+        Offer(hint, playable);
+        Offer(undo, playable && History.CanUndo);
         if (!playable) return;
         var input = App.Input;
         if (input.GetKeyDown(Key.H)) Hint();
@@ -71,6 +72,15 @@ public sealed class PlayAssists(SceneObject buttons, UiButton hint, UiButton und
             else Undo();
         }
         else if (input.GetKeyDown(Key.Y)) Redo();
+    }
+
+    /// <summary>A button that cannot be used now is dimmed and takes no press.</summary>
+    private static void Offer(UiButton button, bool usable)
+    {
+        if (button.Interactable == usable) return;
+        button.Interactable = usable;
+        var fade = button.GetComponent<FadeGroup>() ?? button.GameObject.AddComponent(new FadeGroup());
+        fade.Alpha = usable ? 1f : DimmedAlpha;
     }
 
     /// <summary>Shows the loose piece that fits now nearest the pointer, and its cell; false when none fits.</summary>

@@ -2,12 +2,17 @@ using SkiaSharp;
 
 namespace Jigsaw.Benchmarks;
 
-/// <summary>A camera-sized JPEG made at run time: smooth light, edges and grain, so it compresses
-/// like a photo rather than like a flat colour.</summary>
+/// <summary>Camera-like pictures made at run time: smooth light, edges and grain, so they compress
+/// like photos rather than like flat colours. Each photo of a generated library differs (its own
+/// light and grain), so each is a picture of its own to the importer.</summary>
 internal static class PhotoFile
 {
     public const int Width = 6000;
     public const int Height = 4000;
+
+    /// <summary>The size of each photo of a generated library (3 megapixels).</summary>
+    public const int SetWidth = 2048;
+    public const int SetHeight = 1536;
 
     public static string Write(string folder) =>
         Write(folder, "photo-24mp.jpg", Width, Height, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90));
@@ -39,7 +44,12 @@ internal static class PhotoFile
         return pixmap.Encode(new SKWebpEncoderOptions(SKWebpEncoderCompression.Lossless, 0))!;
     });
 
-    private static string Write(string folder, string name, int width, int height, Func<SKBitmap, SKData> encode)
+    /// <summary>Writes <paramref name="count"/> different 3-megapixel JPEGs into <paramref name="folder"/>.</summary>
+    public static void WriteSet(string folder, int count) =>
+        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            Write(folder, $"photo-{i:D4}.jpg", SetWidth, SetHeight, bitmap => bitmap.Encode(SKEncodedImageFormat.Jpeg, 90), (uint)i + 1));
+
+    private static string Write(string folder, string name, int width, int height, Func<SKBitmap, SKData> encode, uint seed = 0)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name);
@@ -47,7 +57,7 @@ internal static class PhotoFile
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
         using (var bitmap = new SKBitmap(info))
         {
-            Parallel.For(0, height, y => Paint(bitmap, y, width, height));
+            Parallel.For(0, height, y => Paint(bitmap, y, width, height, seed));
             using var data = encode(bitmap);
             using var f = File.Create(path);
             data.SaveTo(f);
@@ -55,20 +65,22 @@ internal static class PhotoFile
         return path;
     }
 
-    private static unsafe void Paint(SKBitmap bitmap, int y, int width, int height)
+    /// <summary>One row; seed 0 is the photo the import benchmarks have always used.</summary>
+    private static unsafe void Paint(SKBitmap bitmap, int y, int width, int height, uint seed)
     {
         var row = (byte*)bitmap.GetPixels() + (long)y * bitmap.RowBytes;
-        var h = (uint)y * 2654435761u;
+        var h = (uint)y * 2654435761u ^ seed * 40503u;
+        var shift = (int)(seed * 37 % 90);
         for (var x = 0; x < width; x++)
         {
             h ^= h << 13;
             h ^= h >> 17;
             h ^= h << 5;
             var grain = (int)(h & 15) - 8;
-            var sky = y < height / 2 + (int)(300 * MathF.Sin(x / 700f));
-            var r = sky ? 90 + y * 100 / height : 60 + (x * 7 % 50);
-            var g = sky ? 140 + y * 60 / height : 110 + (y * 3 % 40);
-            var b = sky ? 220 - y * 40 / height : 50;
+            var sky = y < height / 2 + (int)(300 * MathF.Sin((x + seed * 97) / 700f));
+            var r = sky ? 90 + shift / 3 + y * 100 / height : 60 + ((x + shift) * 7 % 50);
+            var g = sky ? 140 + y * 60 / height : 110 + ((y + shift) * 3 % 40);
+            var b = sky ? 220 - shift / 2 - y * 40 / height : 50 + shift / 4;
             row[x * 4] = (byte)Math.Clamp(r + grain, 0, 255);
             row[x * 4 + 1] = (byte)Math.Clamp(g + grain, 0, 255);
             row[x * 4 + 2] = (byte)Math.Clamp(b + grain, 0, 255);

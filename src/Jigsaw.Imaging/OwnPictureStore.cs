@@ -107,7 +107,8 @@ public sealed class OwnPictureStore
             AtomicFile.TryDelete(Files.RemovedMarker(id));
         }
 
-        return new OwnPicture(id, picture, record);
+        // What is kept from here on is read back from the files when it is shown, like any kept picture.
+        return new OwnPicture(id, Kept(id, record.Title), record);
     }
 
     /// <summary>Removes a picture and remembers that it was removed, so a rescan of the pictures
@@ -133,15 +134,45 @@ public sealed class OwnPictureStore
     {
         var record = JsonSerializer.Deserialize<OwnPictureRecord>(File.ReadAllBytes(Files.ImportedRecord(id)), RecordJson)
             ?? throw new InvalidDataException("its record is empty");
-        var full = ReadSquare(Files.ImportedPicture(id), PictureSize, "picture/own/" + id);
-        var thumbnail = ReadSquare(Files.ImportedThumbnail(id), ThumbnailSize, "picture/own/" + id + "/thumbnail");
-        return new OwnPicture(id, PictureLibrary.FromImage(record.Title, full, thumbnail), record);
+        CheckHeader(Files.ImportedPicture(id));
+        CheckHeader(Files.ImportedThumbnail(id));
+        return new OwnPicture(id, Kept(id, record.Title), record);
     }
 
-    private static Texture ReadSquare(string path, int size, string name)
+    /// <summary>A kept picture whose images are read from their files only when they are needed,
+    /// and can be given back again.</summary>
+    private Picture Kept(string id, string title)
+    {
+        var full = KeptImage(Files.ImportedPicture(id), PictureSize, "picture/own/" + id);
+        var thumbnail = KeptImage(Files.ImportedThumbnail(id), ThumbnailSize, "picture/own/" + id + "/thumbnail");
+        return new Picture(title, full, thumbnail);
+    }
+
+    private static Texture KeptImage(string path, int size, string name) => new(name, size, size, () => ReadOrStandIn(path, size));
+
+    /// <summary>The kept image, or a plain grey square when it can no longer be read (taken away or
+    /// damaged since the library was loaded): a board or a tile shows that rather than failing.</summary>
+    private static byte[] ReadOrStandIn(string path, int size)
+    {
+        try
+        {
+            using var data = SkiaSharp.SKData.Create(path) ?? throw new IOException($"{Path.GetFileName(path)} is missing");
+            return SquareDecoder.Decode(data, size, ImportLimits.Default);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PictureRefusedException or InvalidDataException or ArgumentException)
+        {
+            var grey = new byte[size * size * 4];
+            Array.Fill(grey, (byte)160);
+            return grey;
+        }
+    }
+
+    /// <summary>Reads only a kept image's header (its file is mapped, not read): enough to leave out
+    /// a copy that is missing or no picture, without decoding every kept picture at start.</summary>
+    private static void CheckHeader(string path)
     {
         using var data = SkiaSharp.SKData.Create(path) ?? throw new IOException($"{Path.GetFileName(path)} is missing");
-        return new Texture(name, size, size, SquareDecoder.Decode(data, size, ImportLimits.Default));
+        using var codec = SkiaSharp.SKCodec.Create(data) ?? throw new InvalidDataException($"{Path.GetFileName(path)} is not a picture we can read");
     }
 
     private void ClearLeftovers(string dir)

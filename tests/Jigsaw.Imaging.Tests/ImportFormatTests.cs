@@ -119,6 +119,5 @@ public sealed class ImportFormatTests : IDisposable
         var picture = Assert.IsType<PictureAdded>(outcome).Picture.Picture;
         Assert.Equal((options.PictureSize, options.PictureSize), (picture.Full.Width, picture.Full.Height));
         Assert.Equal((options.ThumbnailSize, options.ThumbnailSize), (picture.Thumbnail.Width, picture.Thumbnail.Height));
-        Assert.Equal((options.PictureSize, options.PictureSize), (picture.Dark.Width, picture.Dark.Height));
     }
 }

@@ -24,7 +24,6 @@ public sealed class OwnPictureStoreTests : IDisposable
         Assert.Equal(["beach", "garden"], loaded.Select(p => p.Picture.Title));
         Assert.Equal(first.Picture.Full.Pixels, loaded[0].Picture.Full.Pixels);
         Assert.Equal(first.Picture.Thumbnail.Pixels, loaded[0].Picture.Thumbnail.Pixels);
-        Assert.Equal(first.Picture.Dark.Pixels, loaded[0].Picture.Dark.Pixels);
         Assert.Equal("beach.png", loaded[0].Record.SourceName);
     }
 

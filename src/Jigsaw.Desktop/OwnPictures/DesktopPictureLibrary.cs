@@ -30,6 +30,10 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
     private readonly List<OwnPictureEntry> pictures = [];
     // Folder files already looked at this run (path, size, time): a rescan skips them.
     private readonly HashSet<(string, long, DateTime)> scanned = [];
+    // The originals of the kept pictures (name, size, time; the worker's alone): a scan passes them
+    // over without reading them, so a start with a big library does not read and hash every photo
+    // of the folder again to find each already kept.
+    private readonly HashSet<(string, long, DateTime)> keptSources = [];
     // Folder files refused before, told about once (read by the worker when it first scans).
     private RefusedFiles? refused;
     private readonly object progressGate = new();
@@ -176,6 +180,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
                     {
                         case JobKind.Load:
                             var kept = store.LoadAll(Notify);
+                            foreach (var p in kept) keptSources.Add(SourceOf(p.Record));
                             finished.Enqueue(new Finished(JobKind.Load, [.. kept.Select(Entry)]));
                             break;
                         case JobKind.Scan:
@@ -231,6 +236,7 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
             var seen = (path, stamp.Bytes, stamp.ModifiedUtc);
             if (!scanned.Add(seen)) continue;
             var name = Path.GetFileName(path);
+            if (keptSources.Contains((name, stamp.Bytes, stamp.ModifiedUtc))) continue;
             if (refused.AlreadyTold(name, stamp)) continue;
             var outcome = ImportOne(path, fromScan: true);
             if (outcome is PictureRefused { Lasting: true }) refused.Remember(name, stamp);
@@ -262,12 +268,14 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
         finally
         {
             SetProgress(null);
+            ImportLeftovers.GiveBack();
         }
         log.Write("Picture import: " + outcome.Message);
         problems?.Report(ProblemsName, outcome is PictureNotKept notKept ? notKept.Reason : null);
         switch (outcome)
         {
             case PictureAdded added:
+                keptSources.Add(SourceOf(added.Picture.Record));
                 finished.Enqueue(new Finished(JobKind.Import, [Entry(added.Picture)]));
                 Notify(outcome.Message);
                 break;
@@ -282,6 +290,8 @@ public sealed class DesktopPictureLibrary : IOwnPictureLibrary, IDisposable
 
     /// <summary>What the kept pictures' problems are reported under.</summary>
     private const string ProblemsName = "kept pictures";
+
+    private static (string, long, DateTime) SourceOf(OwnPictureRecord record) => (record.SourceName, record.SourceBytes, record.SourceModifiedUtc);
 
     private void SetProgress(ImportProgress? value)
     {

@@ -7,12 +7,15 @@ namespace Jigsaw.Desktop.Window;
 /// The GPU copies of the engine's textures: uploaded on first use and again whenever a texture's
 /// version changes. Rows are uploaded bottom first, so texture coordinate (0, 0) is the picture's
 /// lower-left corner, as the engine's meshes expect. Large pictures get mipmaps so they stay smooth
-/// when drawn small. Copies unused for a while are released.
+/// when drawn small. Copies unused for a while are released, and so, soon, are the copies of
+/// textures that gave their pixels back (<see cref="EngineTexture.Unload"/>): drawing such a texture
+/// loads it again.
 /// </summary>
 public sealed unsafe class GpuTextures : IDisposable
 {
     private const int MipmapFromSize = 256;
     private const int ForgetAfterFrames = 600;
+    private const int LookForUnloadedEvery = 30;
 
     private readonly Dictionary<EngineTexture, Entry> entries = new();
     // Room for a good number at once, so that letting go of textures allocates nothing.
@@ -44,11 +47,12 @@ public sealed unsafe class GpuTextures : IDisposable
     /// is uploaded now if it is not and <paramref name="mayUpload"/> (a caller spreads uploads over
     /// frames). A large one is uploaded in two such steps, its picture and then its mipmaps (each
     /// about 10 ms for 1024 pixels on software OpenGL); drawn before the second, it gets its mipmaps
-    /// then. Returns whether it did any of it.
+    /// then. A texture that gave its pixels back is left alone: whoever wants it loads it. Returns
+    /// whether it did any of it.
     /// </summary>
     public bool Prefetch(EngineTexture? texture, bool mayUpload)
     {
-        if (texture == null) return false;
+        if (texture == null || !texture.IsLoaded) return false;
         if (entries.TryGetValue(texture, out var e))
         {
             var work = mayUpload && e.MipmapsPending;
@@ -75,10 +79,11 @@ public sealed unsafe class GpuTextures : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % ForgetAfterFrames != 0) return;
+        var forget = frame % ForgetAfterFrames == 0;
+        if (!forget && frame % LookForUnloadedEvery != 0) return;
         foreach (var (texture, e) in entries)
         {
-            if (!e.Kept && frame - e.LastUsed > ForgetAfterFrames) stale.Add(texture);
+            if (!texture.IsLoaded || (forget && !e.Kept && frame - e.LastUsed > ForgetAfterFrames)) stale.Add(texture);
         }
         foreach (var texture in stale)
         {
@@ -145,6 +150,9 @@ public sealed unsafe class GpuTextures : IDisposable
             source.Slice(y * row, row).CopyTo(flipped.AsSpan((texture.Height - 1 - y) * row, row));
         }
     }
+
+    /// <summary>How many textures are on the GPU now.</summary>
+    public int Count => entries.Count;
 
     public void Dispose()
     {

@@ -73,7 +73,7 @@ public sealed class PictureTable
             textures[i] = picture?.Full ?? paper;
             thumbnails[i] = new Sprite(picture?.Title ?? "paper", picture?.Thumbnail ?? paper);
             previews[i] = new Material("picture " + i, "unlit", textures[i]);
-            darks[i] = new Material("dark picture " + i, "unlit", picture?.Dark ?? paper);
+            darks[i] = picture == null ? new Material("dark picture 0", "unlit", paper) : DarkGuide.For("dark picture " + i, picture.Full);
             ids[i] = i == 0 ? PictureId.Paper : i <= builtIn.Count ? PictureId.BuiltIn(picture!.Title) : PictureId.Own(own[i - 1 - builtIn.Count].Id);
         }
         (Textures, Thumbnails, Previews, Darks, Ids) = (textures, thumbnails, previews, darks, ids);

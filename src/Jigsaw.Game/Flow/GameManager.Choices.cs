@@ -15,6 +15,7 @@ public sealed partial class GameManager
         Prefs.SetInt(Keys.Picture, i);
         imagePiecesPanel.SetActive(true);
         cutShowImage.Sprite = imagePieces[StoredIndex.Read(App, Keys.Picture, imagePieces.Length)];
+        PictureChosen(StoredIndex.Read(App, Keys.Picture, m_MainTexture.Length));
         numberOfPiecesShowText.Text = numberOfPiecesCut[count].ToString(CultureInfo.InvariantCulture);
     }
 

@@ -89,6 +89,7 @@ public sealed partial class GameManager
         SetMaterial(fullViewImage, matForPreviewImage[picture]);
         SetMaterial(imageFullView, matForPreviewImage[picture]);
         SetMaterial(generator.showImage, matDarkShowPuzzle[StoredIndex.Read(App, Keys.Picture, matDarkShowPuzzle.Length)]);
+        BoardPictureStarted(picture);
         var shape = continuing?.Shape ?? StoredIndex.Read(App, Keys.Shape, generator.ShapeCount);
         AnnounceBoard(picture, shape);
         yield return AfterClearing;
@@ -135,6 +136,7 @@ public sealed partial class GameManager
     /// <summary>To the home screen; the board, the timer and the pause state stay as they are.</summary>
     public void Home()
     {
+        ClearFinishedBoard();
         image.SetActive(true);
         complAnim.SetInteger(CompletionParameter, 2);
         foreach (var panel in panels) panel.SetActive(false);

@@ -14,6 +14,9 @@ namespace Jigsaw.Game.Menus;
 /// finished imports and removals (the picture tables and the tiles follow), pages through the
 /// pictures, shows an import's progress on the "+" tile and the library's notices, and asks
 /// before a picture is removed. A player's picture is choice built-in count + 1 + its place.
+/// <para>However many pictures there are, one page of tiles exists, shown with the pictures of the
+/// page in view; only the thumbnails of that page and the pages either side of it hold pixels
+/// (the ones ahead are read in the background, so turning a page finds them ready).</para>
 /// </summary>
 public sealed class OwnPictureShelf : Component
 {
@@ -39,7 +42,10 @@ public sealed class OwnPictureShelf : Component
     public required SceneObject RemoveQuestion { get; init; }
     public required UiText RemoveQuestionLine { get; init; }
 
-    private readonly List<SceneObject> tiles = [];
+    private readonly List<Tile> tiles = [];
+    // Thumbnails this shelf asked to load: the pages in view and either side.
+    private readonly List<Engine.Rendering.Texture> held = [];
+    private readonly List<Engine.Rendering.Texture> wanted = [];
     private string? hintText;
     private int page;
     private float noticeUntil;
@@ -96,16 +102,41 @@ public sealed class OwnPictureShelf : Component
         for (var i = 0; i < BuiltInPages.Count; i++) BuiltInPages[i].SetActive(i == page);
         var own = page - BuiltInPages.Count;
         OwnPage.SetActive(own >= 0);
-        if (own >= 0)
-        {
-            for (var i = 0; i < tiles.Count; i++) tiles[i].SetActive(i / HomeBuild.PicturesPerPage == own);
-            AddTile.GameObject.SetActive(tiles.Count / HomeBuild.PicturesPerPage == own);
-        }
+        BindTiles(Math.Max(own, 0));
+        AddTile.GameObject.SetActive(Table.Own.Count / HomeBuild.PicturesPerPage == Math.Max(own, 0));
+        HoldThumbnails(own);
         PreviousPage.GameObject.SetActive(page > 0);
         NextPage.GameObject.SetActive(page < PageCount - 1);
         PageText.Text = PageCount > 1
             ? (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + PageCount.ToString(CultureInfo.InvariantCulture)
             : "";
+    }
+
+    /// <summary>The tiles show own page <paramref name="own"/>; tiles past its last picture hide.</summary>
+    private void BindTiles(int own)
+    {
+        for (var slot = 0; slot < tiles.Count; slot++)
+        {
+            var k = own * HomeBuild.PicturesPerPage + slot;
+            tiles[slot].Show(k < Table.Own.Count ? k : -1);
+        }
+    }
+
+    /// <summary>Loads the thumbnails of own pages <paramref name="own"/> - 1 to + 1 (the first own
+    /// page from the last built-in one) and gives back every other one this shelf loaded.</summary>
+    private void HoldThumbnails(int own)
+    {
+        wanted.Clear();
+        var first = Math.Max(0, own - 1) * HomeBuild.PicturesPerPage;
+        var end = Math.Min(Table.Own.Count, Math.Max(0, own + 2) * HomeBuild.PicturesPerPage);
+        for (var k = first; k < end; k++) wanted.Add(Table.Own[k].Picture.Thumbnail);
+        foreach (var t in held)
+        {
+            if (!wanted.Contains(t)) t.Unload();
+        }
+        foreach (var t in wanted) t.LoadInBackground();
+        held.Clear();
+        held.AddRange(wanted);
     }
 
     public void AddPressed() => Library?.OpenFolder();
@@ -166,23 +197,61 @@ public sealed class OwnPictureShelf : Component
     {
         Table.SetOwn(Library!.Pictures);
         ControllerBuild.ApplyPictures(Manager, Table);
-        foreach (var tile in tiles) Scene.Destroy(tile);
-        tiles.Clear();
-        for (var k = 0; k < Table.Own.Count; k++) tiles.Add(Tile(k, Table.Own[k]));
-        AddTile.GameObject.GetComponent<UiRect>()!.OffsetMin = HomeBuild.PlaceOnPage(tiles.Count % HomeBuild.PicturesPerPage) - new Vector2(HomeBuild.PictureCell / 2);
-        AddTile.GameObject.GetComponent<UiRect>()!.OffsetMax = HomeBuild.PlaceOnPage(tiles.Count % HomeBuild.PicturesPerPage) + new Vector2(HomeBuild.PictureCell / 2);
+        while (tiles.Count < HomeBuild.PicturesPerPage) tiles.Add(new Tile(this, tiles.Count));
+        var place = HomeBuild.PlaceOnPage(Table.Own.Count % HomeBuild.PicturesPerPage);
+        AddTile.GameObject.GetComponent<UiRect>()!.OffsetMin = place - new Vector2(HomeBuild.PictureCell / 2);
+        AddTile.GameObject.GetComponent<UiRect>()!.OffsetMax = place + new Vector2(HomeBuild.PictureCell / 2);
     }
 
-    private SceneObject Tile(int k, OwnPictureEntry entry)
+    /// <summary>One place on the player's page: its button, thumbnail and cross show whichever
+    /// picture the page in view has there, under that picture's names.</summary>
+    private sealed class Tile
     {
-        var choice = Table.ChoiceOfOwn(k);
-        var number = choice.ToString(CultureInfo.InvariantCulture);
-        var rect = Layout.Square(Anchor.Centre, HomeBuild.PlaceOnPage(k % HomeBuild.PicturesPerPage), HomeBuild.PictureCell);
-        var manager = Manager;
-        var button = Builder.Button("Picture " + number, OwnPage, rect, () => manager.PuzzleImagesSelection(choice), fill: Style.Light, radius: 18);
-        Builder.Image("Picture thumbnail " + number, button.GameObject, UiRect.Fill(7), Table.Thumbnails[choice], radius: 11);
-        Builder.Button("Remove picture " + number, button.GameObject, Layout.Square(Anchor.TopRight, -16, -16, 36), () => AskRemove(entry), Icons.Close, fill: Style.InkSoft, radius: 18, tip: "Remove this picture");
-        return button.GameObject;
+        private readonly OwnPictureShelf shelf;
+        private readonly SceneObject button;
+        private readonly UiButton press;
+        private readonly SceneObject thumbnail;
+        private readonly UiImage image;
+        private readonly UiButton remove;
+        private int shown = -2;
+        private OwnPictureEntry? entry;
+
+        public Tile(OwnPictureShelf shelf, int slot)
+        {
+            this.shelf = shelf;
+            var rect = Layout.Square(Anchor.Centre, HomeBuild.PlaceOnPage(slot), HomeBuild.PictureCell);
+            press = shelf.Builder.Button("Picture tile " + slot, shelf.OwnPage, rect, Choose, fill: Style.Light, radius: 18);
+            button = press.GameObject;
+            thumbnail = shelf.Builder.Image("Picture thumbnail tile " + slot, button, UiRect.Fill(7), null, radius: 11);
+            image = thumbnail.GetComponent<UiImage>()!;
+            remove = shelf.Builder.Button("Remove picture tile " + slot, button, Layout.Square(Anchor.TopRight, -16, -16, 36), AskRemove, shelf.Icons.Close, fill: Style.InkSoft, radius: 18, tip: "Remove this picture");
+            button.SetActive(false);
+        }
+
+        /// <summary>Shows the player's picture <paramref name="k"/> (from 0), or hides for -1.</summary>
+        public void Show(int k)
+        {
+            var next = k >= 0 ? shelf.Table.Own[k] : null;
+            if (k == shown && ReferenceEquals(next, entry)) return;
+            (shown, entry) = (k, next);
+            button.SetActive(next != null);
+            if (next == null) return;
+            var number = shelf.Table.ChoiceOfOwn(k).ToString(CultureInfo.InvariantCulture);
+            button.Name = "Picture " + number;
+            thumbnail.Name = "Picture thumbnail " + number;
+            remove.GameObject.Name = "Remove picture " + number;
+            image.Sprite = shelf.Table.Thumbnails[shelf.Table.ChoiceOfOwn(k)];
+        }
+
+        private void Choose()
+        {
+            if (shown >= 0) shelf.Manager.PuzzleImagesSelection(shelf.Table.ChoiceOfOwn(shown));
+        }
+
+        private void AskRemove()
+        {
+            if (entry != null) shelf.AskRemove(entry);
+        }
     }
 
     /// <summary>The "+" tile tells what is being brought in and how far it has got; the text is

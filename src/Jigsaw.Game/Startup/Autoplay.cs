@@ -116,7 +116,9 @@ public sealed class Autoplay : Component
             ClickButton(name);
             return true;
         }
-        if (Named(name) == null && App.Clock.Time > PictureWait)
+        // Only the page in view has tiles for the player's pictures: whether the picture exists is
+        // a question for the picture tables.
+        if (picture >= (Find<GameManager>()?.imagePieces.Length ?? 0) && App.Clock.Time > PictureWait)
         {
             App.Log.Write($"Autoplay: there is no picture {picture}; playing picture 1.");
             picture = 1;

@@ -35,11 +35,33 @@ public sealed class PictureFolderTests : IDisposable
         Assert.Contains("b.jpg was added to your pictures.", notices);
     }
 
+    /// <summary>A start with pictures kept from before looks at the folder without reading again
+    /// the originals they came from (a big library would read and hash every photo at each start);
+    /// a photo changed since is read and brought in.</summary>
+    [Fact]
+    public void TheOriginalsOfKeptPicturesAreNotReadAgainAtTheNextStart()
+    {
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "kept.jpg");
+        PhotoFiles.WriteJpeg(files.PicturesDirectory, "other.jpg", 480, 640);
+        StartAndScan(pictures: 2);
+
+        var log = new CapturedLog();
+        Assert.Empty(StartAndScan(pictures: 2, log));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Picture import:", StringComparison.Ordinal));
+
+        var changed = Path.Combine(files.PicturesDirectory, "kept.jpg");
+        File.SetLastWriteTimeUtc(changed, File.GetLastWriteTimeUtc(changed).AddMinutes(1));
+        StartAndScan(pictures: 2, log);
+        Assert.Equal(["Picture import: kept.jpg is already among your pictures."], log.Lines.Where(l => l.StartsWith("Picture import:", StringComparison.Ordinal)));
+    }
+
     /// <summary>One start of the library: every notice it gives until its scan is done.</summary>
-    private List<string> StartAndScan(int pictures)
+    private List<string> StartAndScan(int pictures, CapturedLog? captured = null)
     {
         var notices = new List<string>();
-        using var library = new DesktopPictureLibrary(files, 64, 16, new DebugLog());
+        var debugLog = new DebugLog();
+        captured?.Attach(debugLog);
+        using var library = new DesktopPictureLibrary(files, 64, 16, debugLog);
         var clock = Stopwatch.StartNew();
         while (!(library.Idle && library.Pictures.Count == pictures) && clock.Elapsed < Patience)
         {

@@ -27,9 +27,8 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
         {
             Assert.InRange(picture.Title.Length, 3, 24);
             AssertSize(picture.Full, 64);
-            AssertSize(picture.Dark, 64);
             AssertSize(picture.Thumbnail, 32);
-            Assert.All(new[] { picture.Full, picture.Dark, picture.Thumbnail }, t =>
+            Assert.All(new[] { picture.Full, picture.Thumbnail }, t =>
                 Assert.True(Enumerable.Range(0, t.Width * t.Height).All(i => t.Pixels[i * 4 + 3] == 255), $"{picture.Title}: {t.Name} is not opaque"));
         }
     }
@@ -43,7 +42,6 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
             var (first, second) = (fixture.Small[i], again[i]);
             Assert.Equal(first.Title, second.Title);
             Assert.True(first.Full.Pixels.AsSpan().SequenceEqual(second.Full.Pixels), $"{first.Title}: full picture differs");
-            Assert.True(first.Dark.Pixels.AsSpan().SequenceEqual(second.Dark.Pixels), $"{first.Title}: dark copy differs");
             Assert.True(first.Thumbnail.Pixels.AsSpan().SequenceEqual(second.Thumbnail.Pixels), $"{first.Title}: thumbnail differs");
         }
     }
@@ -80,16 +78,28 @@ public sealed class PictureTests(PictureFixture fixture) : IClassFixture<Picture
         }
     }
 
+    /// <summary>The full pictures are painted again whenever a board needs them: made, none holds
+    /// pixels (the thumbnails do, for the menu); loaded, given back and loaded again, each gives the
+    /// same bytes, on the main thread or in the background.</summary>
     [Fact]
-    public void Dark_copy_is_a_dim_greyer_guide()
+    public void Full_pictures_hold_no_pixels_until_needed_and_come_back_the_same()
     {
-        foreach (var picture in fixture.Small)
-        {
-            var (fullLuma, fullChroma) = MeanLumaAndChroma(picture.Full);
-            var (darkLuma, darkChroma) = MeanLumaAndChroma(picture.Dark);
-            Assert.InRange(darkLuma / fullLuma, 0.35, 0.45);
-            Assert.True(darkChroma / darkLuma < 0.95 * fullChroma / fullLuma, $"{picture.Title}: the dark copy is not greyer");
-        }
+        var again = PictureLibrary.Generate(64, 32);
+        Assert.All(again, p => Assert.False(p.Full.IsLoaded, p.Title));
+        Assert.All(again, p => Assert.True(p.Thumbnail.IsLoaded && !p.Thumbnail.CanUnload, p.Title));
+        var first = again[0].Full;
+        var bytes = first.Load().ToArray();
+        var version = first.Version;
+        first.Unload();
+        Assert.False(first.IsLoaded);
+        Assert.NotEqual(version, first.Version);
+        Assert.Equal(bytes, first.Pixels);
+        Assert.Equal(fixture.Small[0].Full.Pixels, bytes);
+
+        first.Unload();
+        first.LoadInBackground();
+        Assert.True(SpinWait.SpinUntil(() => first.IsLoaded, TimeSpan.FromSeconds(30)), "the background load never finished");
+        Assert.Equal(bytes, first.Pixels);
     }
 
     [Fact]

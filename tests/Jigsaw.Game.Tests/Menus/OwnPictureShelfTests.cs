@@ -41,7 +41,9 @@ public class OwnPictureShelfTests
         game.StartPuzzle(FirstOwn);
         game.WaitForScatter();
         Assert.All(game.Generator.array_Store, p => Assert.Same(beach.Full, p.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.MainTexture));
-        Assert.Same(beach.Dark, game.Manager.matDarkShowPuzzle[FirstOwn].MainTexture);
+        // The guide under the board is the picture itself, dimmed by its shader: no second copy.
+        Assert.Same(beach.Full, game.Manager.matDarkShowPuzzle[FirstOwn].MainTexture);
+        Assert.Equal(DarkGuide.Shader, game.Manager.matDarkShowPuzzle[FirstOwn].Shader);
     }
 
     [Fact]
@@ -127,5 +129,80 @@ public class OwnPictureShelfTests
         game.RunStartSequence();
         Assert.Contains($"Stored \"in\" = {FirstOwn + 1} lies outside its table of {FirstOwn + 1} entries; using entry 0.", game.Log.Lines);
         Assert.Same(GameHarness.Content.Paper, game.Manager.matForPreviewImage[0].MainTexture);
+    }
+
+    /// <summary>A big library holds only what is shown: one page of tiles whatever the count, the
+    /// thumbnails of the page in view and of the pages either side, no full picture at all; turning
+    /// the page gives back what went out of reach and the tiles take the next pictures' names.</summary>
+    [Fact]
+    public void PicturesBeyondTheShownPagesHoldNoPixels()
+    {
+        const int perPage = Scenes.HomeBuild.PicturesPerPage;
+        var titles = Enumerable.Range(0, 5 * perPage + 3).Select(i => "photo " + i).ToArray();
+        var (game, library) = Start(null, titles);
+        var builtInPages = Shelf(game).PageCount - 6;
+        int[] Loaded() => [.. library.Pictures.Select((p, k) => (p, k)).Where(e => e.p.Picture.Thumbnail.IsLoaded).Select(e => e.k)];
+        void LoadedAre(int first, int count)
+        {
+            // The thumbnails ahead are read on worker threads.
+            SpinWait.SpinUntil(() => Loaded().SequenceEqual(Enumerable.Range(first, count)), TimeSpan.FromSeconds(30));
+            Assert.Equal(Enumerable.Range(first, count), Loaded());
+        }
+
+        // The last built-in page reads the first page of the player's ahead.
+        Shelf(game).ShowPage(builtInPages - 1);
+        LoadedAre(0, perPage);
+
+        Shelf(game).ShowPage(builtInPages + 2);
+        LoadedAre(perPage, 3 * perPage);
+        Assert.All(library.Pictures, p => Assert.False(p.Picture.Full.IsLoaded, p.Picture.Title));
+        var tiles = game.App.Current.Objects.Where(o => !o.IsDestroyed && o.Name.StartsWith("Picture ", StringComparison.Ordinal)
+            && int.TryParse(o.Name["Picture ".Length..], out var n) && n >= FirstOwn).ToList();
+        Assert.Equal(perPage, tiles.Count);
+        Assert.Equal(FirstOwn + 2 * perPage, tiles.Min(o => int.Parse(o.Name["Picture ".Length..])));
+
+        // The tile pressed chooses the picture it shows.
+        game.Button("Picture " + (FirstOwn + 2 * perPage + 4)).Click();
+        Assert.Same(library.Pictures[2 * perPage + 4].Picture.Thumbnail, game.Manager.cutShowImage.Sprite!.Texture);
+
+        Shelf(game).ShowPage(builtInPages - 1);
+        LoadedAre(0, perPage);
+    }
+
+    /// <summary>Only the board in play holds its full picture: a board replaced by another gives
+    /// its picture back, and so does a finished board the player leaves; then the count of textures
+    /// holding pixels is what it was before the first board. Nothing on screen draws the picture
+    /// any more (it would be loaded again).</summary>
+    [Fact]
+    public void AReplacedOrFinishedAndLeftBoardGivesItsPictureBack()
+    {
+        var (game, library) = Start(null, "a", "b");
+        var (a, b) = (library.Pictures[0].Picture.Full, library.Pictures[1].Picture.Full);
+        var before = library.LoadedPictures;
+
+        game.StartPuzzle(FirstOwn);
+        Assert.True(SpinWait.SpinUntil(() => a.IsLoaded, TimeSpan.FromSeconds(30)), "the board's picture never loaded");
+        game.WaitForScatter();
+        Assert.Same(a, game.Manager.PicturesHeld.Board);
+
+        game.Manager.Home();
+        Assert.True(a.IsLoaded, "the board behind the home screen can still be gone back to");
+        game.StartPuzzle(FirstOwn + 1);
+        Assert.True(SpinWait.SpinUntil(() => b.IsLoaded, TimeSpan.FromSeconds(30)), "the second board's picture never loaded");
+        Assert.False(a.IsLoaded, "the replaced board kept its picture");
+
+        game.WaitForScatter();
+        Pieces.CompletionTests.Solve(game);
+        game.RunUntilIdle();
+        Assert.True(b.IsLoaded, "the finished picture is still shown");
+        game.Manager.Home();
+        game.Run(2);
+
+        Assert.False(b.IsLoaded);
+        Assert.Null(game.Manager.PicturesHeld.Board);
+        Assert.Equal(before, library.LoadedPictures);
+        var drawn = game.App.Current.Components.OfType<MeshRenderer>()
+            .Where(r => r.Enabled && r.GameObject.ActiveInHierarchy && r.Material.MainTexture is { CanUnload: true });
+        Assert.Empty(drawn);
     }
 }

@@ -28,21 +28,32 @@ public sealed class FakeOwnPictures : IOwnPictureLibrary
 
     public int FolderOpened { get; private set; }
 
-    /// <summary>A plain picture of one colour, as if imported.</summary>
+    /// <summary>A plain picture of one colour, as if imported: its full picture and thumbnail are
+    /// made when they are needed and can be given back, as the kept copies are.</summary>
     public OwnPictureEntry Add(string title, Color color)
     {
         var size = GameHarness.Content.Options.PictureSize;
-        var full = new Texture("picture/own/" + title, size, size);
-        for (var i = 0; i < full.Pixels.Length; i += 4)
-        {
-            (full.Pixels[i], full.Pixels[i + 1], full.Pixels[i + 2], full.Pixels[i + 3]) =
-                ((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), 255);
-        }
-        var entry = new OwnPictureEntry(IdOf(title), PictureLibrary.FromImage(title, full, GameHarness.Content.Options.ThumbnailSize));
+        var thumb = GameHarness.Content.Options.ThumbnailSize;
+        var full = new Texture("picture/own/" + title, size, size, () => Solid(size, color));
+        var thumbnail = new Texture("picture/own/" + title + "/thumbnail", thumb, thumb, () => Solid(thumb, color));
+        var entry = new OwnPictureEntry(IdOf(title), new Picture(title, full, thumbnail));
         pictures.Add(entry);
         LastAdded = entry;
         changed = true;
         return entry;
+    }
+
+    /// <summary>How many of the full pictures hold pixels now.</summary>
+    public int LoadedPictures => pictures.Count(p => p.Picture.Full.IsLoaded);
+
+    private static byte[] Solid(int size, Color color)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = ((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), 255);
+        }
+        return pixels;
     }
 
     /// <summary>The id a picture of this title gets, as the hash of its file would be.</summary>

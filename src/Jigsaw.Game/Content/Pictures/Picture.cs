@@ -2,6 +2,7 @@ using Engine.Rendering;
 
 namespace Jigsaw.Game.Content.Pictures;
 
-/// <summary>A puzzle picture: the full image, a dimmed copy laid under the board as a guide, and a
-/// small copy for the menu.</summary>
-public sealed record Picture(string Title, Texture Full, Texture Dark, Texture Thumbnail);
+/// <summary>A puzzle picture: the full image (which may be given back while no board shows it, see
+/// <see cref="Texture.CanUnload"/>) and a small copy for the menu. The faint copy under the board is
+/// the full image drawn through <see cref="DarkGuide"/>.</summary>
+public sealed record Picture(string Title, Texture Full, Texture Thumbnail);

@@ -1,0 +1,3 @@
+#version 330
+
+#include "world_quad.glsl"

@@ -82,7 +82,7 @@ public sealed class InputState
     /// <summary>A Shift key is held down.</summary>
     public bool ShiftHeld { get; private set; }
 
-    /// <summary>The host reports the other buttons' and the modifier keys' state for this frame.</summary>
+    /// <summary>The host reports the other buttons' and the Control and Shift keys' state for this frame.</summary>
     public void SetHeld(bool alternate, bool middle, bool control, bool shift = false)
     {
         AlternateHeld = alternate;

@@ -241,8 +241,11 @@ public sealed class TableZoom : Component
         App.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ZoomLine}{camera!.Zoom:F3} at ({c.X:F3}, {c.Y:F3})"));
     }
 
-    private bool OverEmptyTable(Vector2 p) =>
-        UiHitTest.FrontMost(App, p.X, p.Y) == null && PointerRouter.PickCollider(App, p)?.GetComponent<MovePieces>() == null;
+    private bool OverEmptyTable(Vector2 p) => OverEmptyTable(App, p);
+
+    /// <summary>The screen point shows the table: no screen element and no loose piece is there.</summary>
+    internal static bool OverEmptyTable(Engine.App app, Vector2 p) =>
+        UiHitTest.FrontMost(app, p.X, p.Y) == null && PointerRouter.PickCollider(app, p)?.GetComponent<MovePieces>() == null;
 
     private void ShowFitButton()
     {

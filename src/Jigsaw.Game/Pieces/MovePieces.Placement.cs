@@ -51,6 +51,7 @@ public sealed partial class MovePieces
         var board = Cell.Board;
         var place = Cell.State.Place;
         board.Apply(PieceMove.DragTo(Cell.Index, new Vector2(place.X, place.Y)));
+        if (marks != null && marks.IsMarked(Cell.Index)) marks.LetGo(Cell.Index);
         if (!board.InGroup(Cell.Index))
         {
             if (isPaste) LockIn(withSound: true);

@@ -43,6 +43,7 @@ public sealed partial class MovePieces : Component
     private bool hasAcceptedPress;
     private TableFit? fit;
     private TableZoom? zoom;
+    private PieceMarks? marks;
     private BoardCell? cell;
 
     /// <summary>The board and the cell this piece shows.</summary>
@@ -90,7 +91,11 @@ public sealed partial class MovePieces : Component
         manager.PlayClock.Start();
         var pointer = App.Input.PointerPosition;
         var screen = new Vector3(pointer.X - positionX, pointer.Y - positionY, distance.Z);
+        var before = Cell.State.Place;
         Cell.Board.Carry(Cell.Index, App.MainCamera!.ScreenToWorldPoint(screen));
+        // Marked pieces come along.
+        marks ??= Find<PieceMarks>();
+        if (marks != null && marks.IsMarked(Cell.Index)) marks.CarryWith(Cell.Index, Cell.State.Place - before);
         // Held at the edge of a zoomed view, the piece scrolls the view on.
         zoom ??= Find<TableZoom>();
         zoom?.Dragging(GameObject);

@@ -11,7 +11,20 @@ public sealed class PlacementGlow(MeshRenderer glow) : Component
 {
     public const float Duration = 0.6f;
 
+    /// <summary>The steady light of a marked piece.</summary>
+    private static readonly Color MarkedTint = new(1, 1, 1, 0.55f);
+
     private float shownFor = -1;
+    private bool marked;
+
+    /// <summary>The piece is marked (Shift-drag on the table): its light stays on, faint.</summary>
+    public void Mark(bool on)
+    {
+        marked = on;
+        if (shownFor >= 0) return;
+        glow.Enabled = on;
+        if (on) glow.Material.Color = MarkedTint;
+    }
 
     /// <summary>The glow shows now.</summary>
     public bool Glowing => glow.Enabled;
@@ -37,7 +50,8 @@ public sealed class PlacementGlow(MeshRenderer glow) : Component
         var t = shownFor / Duration;
         if (t >= 1)
         {
-            glow.Enabled = false;
+            glow.Enabled = marked;
+            if (marked) glow.Material.Color = MarkedTint;
             shownFor = -1;
             return;
         }

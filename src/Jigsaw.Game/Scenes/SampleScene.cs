@@ -63,6 +63,7 @@ public sealed class SampleScene : ISceneDefinition
         WorldBuild.ScreenProbe(scene, camera);
         AdsBuild.Build(scene, ui, made, manager, launch.Ads);
         SaveNoticeBuild.Build(ui);
+        BuildPieceMarks(scene, ui);
         HoverTipsBuild.Build(ui);
 
         // What covers what, back to front. The board and pieces are world objects, drawn under
@@ -100,5 +101,15 @@ public sealed class SampleScene : ISceneDefinition
     {
         if (launch.Autoplay) scene.CreateObject("Autoplay").AddComponent(new Autoplay(launch.Tier, launch.Picture));
         if (launch.Assembled is { } board) scene.CreateObject("Assembled Board").AddComponent(new AssembledBoardView(board));
+    }
+
+    /// <summary>The Shift-drag marking of pieces, with its rectangle on a canvas of its own under every screen.</summary>
+    private static void BuildPieceMarks(Scene scene, UiBuilder ui)
+    {
+        var root = ui.Canvas("Piece Marks", -1);
+        var rectangle = ui.Group("Marking Rectangle", root, Engine.Ui.UiRect.Fill());
+        rectangle.AddComponent(new Engine.Ui.UiImage { Color = Style.Accent.WithAlpha(0.18f), CornerRadius = 4, RaycastTarget = false });
+        rectangle.SetActive(false);
+        scene.CreateObject("Piece Marks").AddComponent(new Board.PieceMarks { rectangle = rectangle.GetComponent<Engine.Ui.UiRect>()! });
     }
 }

@@ -114,6 +114,20 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
         Settle(0);
     }
 
+    /// <summary>Holds a key down (until <see cref="KeyUp"/>), as a finger resting on Shift.</summary>
+    public void KeyDown(string window, string key)
+    {
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("keydown", key));
+        Settle(0);
+    }
+
+    public void KeyUp(string key)
+    {
+        Check(Run("keyup", key));
+        Settle(0);
+    }
+
     public void Key(string window, string key)
     {
         // No window manager runs on the test display, so focus the window directly.

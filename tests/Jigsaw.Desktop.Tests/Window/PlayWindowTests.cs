@@ -137,6 +137,91 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         Screenshots.Publish(player.Screenshot, "complete.png");
     }
 
+    /// <summary>With joining on: two neighbours dropped together by the mouse join (the picture goes
+    /// on across the seam), a drag of one carries both, and the pair dropped on its cells locks in.</summary>
+    [SkippableFact]
+    public void JoinTwoPiecesByMouse()
+    {
+        const int tier = 1;
+        const int picture = 6;
+        var player = StartPuzzle(picture, tier, $$"""{"{{JoinPieces.Key}}": true}""");
+        player.Run.WaitForGameTime(2.5);
+        var view = new BoardView(tier);
+        var sampler = PictureCache.Sampler(picture);
+        var mouse = runs.Mouse(player.Run);
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var found = Identify(new PieceFinder(view, sampler, (x, y) => shot[x, y]), view.ScatterPositions, view.N * view.N, view.N);
+        Vector2 Where(int cell) => found.First(f => f.Cell == cell).At;
+
+        // Cells 0 and 1 (the bottom row's left two) are laid one row above their cells: 1 first, then
+        // 0 dropped a little off where it fits beside it.
+        var right = Cell(view, 1) + Vector2.UnitY;
+        var left = Cell(view, 0) + Vector2.UnitY;
+        Drag(mouse, player, view, Where(1), right);
+        Drag(mouse, player, view, Where(0), left + new Vector2(0.12f, 0.1f));
+        Assert.True(player.Run.WaitForLog(l => l.StartsWith(MovePieces.JoinedLine, StringComparison.Ordinal), ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(1); // the glow fades
+        AssertSeam(player, view, sampler, left, "joined");
+
+        // Dragged by the right piece one row further up, both come along.
+        var up = Vector2.UnitY;
+        Drag(mouse, player, view, right, right + up);
+        player.Run.WaitForGameTime(0.5);
+        AssertSeam(player, view, sampler, left + up, "moved");
+        Assert.Equal(0, Count(player.Run, Placed));
+
+        // Dropped by the left piece over its own cell, both lock in.
+        Drag(mouse, player, view, left + up, Cell(view, 0) + new Vector2(0.15f, -0.1f));
+        Assert.True(player.Run.WaitUntil(() => Count(player.Run, Placed) >= 2, ProgramRuns.Patience), player.Run.Describe());
+        player.Run.WaitForGameTime(0.5);
+        Assert.Equal(2, Count(player.Run, Placed));
+        player.Finish("joined-placed.png");
+    }
+
+    private static Vector2 Cell(BoardView view, int cell)
+    {
+        var (x, y) = view.CellCentre(cell % view.N, cell / view.N);
+        return new Vector2(x, y);
+    }
+
+    private static void Drag(Xdo mouse, Player player, BoardView view, Vector2 from, Vector2 to)
+    {
+        var a = view.ToWindow(from.X, from.Y);
+        var b = view.ToWindow(to.X, to.Y);
+        mouse.Drag(player.Window, a.X, a.Y, b.X, b.Y);
+        player.Run.WaitForGameTime(0.4);
+    }
+
+    /// <summary>Around the seam between the pair whose left piece lies at <paramref name="left"/>,
+    /// the window shows the picture of cells 0 and 1 unbroken, as if those cells lay there.</summary>
+    private void AssertSeam(Player player, BoardView view, PictureSampler sampler, Vector2 left, string what)
+    {
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var home = Cell(view, 0);
+        var texels = view.TexelsPerPixel(sampler.Width);
+        var diffs = new List<double>();
+        // A band half a cell high, from the middle of the left piece to the middle of the right one.
+        for (var y = left.Y - 0.25f; y <= left.Y + 0.25f; y += 0.05f)
+        {
+            for (var x = left.X; x <= left.X + 1f; x += 0.05f)
+            {
+                var (px, py) = view.ToWindow(x, y);
+                var (u, v) = view.PictureUv(home.X + x - left.X, home.Y + y - left.Y);
+                var want = sampler.Sample(u, v, texels);
+                var got = shot[(int)px, (int)py];
+                diffs.Add((Math.Abs(got.R - want.R) + Math.Abs(got.G - want.G) + Math.Abs(got.B - want.B)) / 3.0);
+            }
+        }
+        diffs.Sort();
+        var (median, p90) = (diffs[diffs.Count / 2], diffs[(int)(diffs.Count * 0.9)]);
+        output.WriteLine($"{what}: {diffs.Count} points across the seam, median difference {median:F1}, 90th percentile {p90:F1}");
+        Assert.True(median <= 8 && p90 <= 30, $"{what}: the picture does not go on across the seam at ({left.X:F2}, {left.Y:F2}): median {median:F1}, 90th percentile {p90:F1}");
+        if (what != "joined") return;
+        var file = Path.Combine(player.Run.Work, "joined.png");
+        PngFile.Save(shot, file);
+        Screenshots.Publish(file, "joined.png");
+    }
+
     /// <summary>
     /// Greedily pairs scatter positions with cells, best match first, each used once; with each pair
     /// goes the best score of any other cell at that position.
@@ -174,10 +259,15 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
     }
 
     /// <summary>From the splash to a board whose pieces travel to their scatter positions, by mouse clicks only.</summary>
-    private Player StartPuzzle(int picture, int tier)
+    private Player StartPuzzle(int picture, int tier, string? settings = null)
     {
         var layout = new GameLayout();
-        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"]);
+        var run = runs.Start(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/dev/null" }, ["--screenshot", "last.png"],
+            prepare: settings == null ? null : p =>
+            {
+                Directory.CreateDirectory(p.PrefsDir);
+                File.WriteAllText(Path.Combine(p.PrefsDir, "settings.json"), settings);
+            });
         var mouse = runs.Mouse(run);
         var window = mouse.WaitForWindow("Jigsaw Puzzles", ProgramRuns.Patience);
         Assert.True(run.WaitForLog(l => l.StartsWith(ProgramRuns.GameSceneStarted, StringComparison.Ordinal), ProgramRuns.Patience), run.Describe());

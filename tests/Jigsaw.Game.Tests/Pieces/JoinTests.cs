@@ -306,3 +306,56 @@ public class JoinTipTests
         Assert.False(later.Object("Join Pieces Tip").ActiveSelf);
     }
 }
+
+/// <summary>Shift + drag on the empty table marks the pieces inside; a drag of one moves them all.</summary>
+public class PieceMarksTests
+{
+    [Fact]
+    public void ShiftDragMarksThePiecesInsideAndOneDragMovesThemAll()
+    {
+        var h = GameHarness.Start(Stored.Returning(2), 9);
+        h.StartPuzzle(tier: 3);
+        h.WaitForScatter();
+        var board = h.Generator.Board;
+        // Five pieces laid in a row on the empty board (one row above their cells).
+        for (var k = 5; k < 10; k++) board.Apply(PieceMove.DragTo(k, board[k].Home + Vector2.UnitY));
+        h.Run(1);
+        var marks = h.App.Current.Find<PieceMarks>()!;
+
+        // Without Shift, a drag on the empty table marks nothing.
+        h.Drag(new Vector3(-2.45f, -0.6f, 0), new Vector3(2.45f, 0.55f, 0));
+        Assert.Equal(0, marks.Count);
+
+        h.App.Input.SetHeld(false, false, false, shift: true);
+        h.Drag(new Vector3(-2.45f, -0.6f, 0), new Vector3(2.45f, 0.55f, 0));
+        h.App.Input.SetHeld(false, false, false);
+        Assert.Equal(5, marks.Count);
+        for (var k = 5; k < 10; k++) Assert.True(marks.IsMarked(k));
+        Assert.True(board.View(5).GetComponent<PlacementGlow>()!.Glowing);
+
+        var before = new Vector3[10];
+        for (var k = 5; k < 10; k++) before[k] = board[k].Place;
+        var from = board[7].Place;
+        h.Drag(from, from + new Vector3(0.3f, 0.6f, 0));
+        for (var k = 5; k < 10; k++)
+        {
+            Assert.Equal(before[k].X + 0.3f, board[k].Place.X, 3);
+            Assert.Equal(before[k].Y + 0.6f, board[k].Place.Y, 3);
+            Assert.False(board[k].Held);
+        }
+        // Marked pieces join nothing by being marked (joining is off here anyway) and stay marked.
+        Assert.Equal(5, marks.Count);
+
+        // A click on the empty table clears the marks; so does Escape.
+        h.Tap(new Vector3(-2.45f, 2.2f, 0));
+        Assert.Equal(0, marks.Count);
+        Assert.False(board.View(5).GetComponent<PlacementGlow>()!.Glowing);
+        h.App.Input.SetHeld(false, false, false, shift: true);
+        h.Drag(new Vector3(-2.45f, 0.0f, 0), new Vector3(2.45f, 1.15f, 0));
+        h.App.Input.SetHeld(false, false, false);
+        Assert.Equal(5, marks.Count);
+        h.App.Input.PressKey(Engine.Input.Key.Back);
+        h.Run(1);
+        Assert.Equal(0, marks.Count);
+    }
+}

@@ -178,6 +178,58 @@ public sealed class PlayWindowTests(VirtualDisplay display, ITestOutputHelper ou
         player.Finish("joined-placed.png");
     }
 
+    /// <summary>Shift + drag on the empty board marks five pieces laid there; one drag moves all five.</summary>
+    [SkippableFact]
+    public void MoveMarkedPiecesByMouse()
+    {
+        const int tier = 3;
+        const int picture = 6;
+        var player = StartPuzzle(picture, tier);
+        player.Run.WaitForGameTime(2.5);
+        var view = new BoardView(tier);
+        var sampler = PictureCache.Sampler(picture);
+        var mouse = runs.Mouse(player.Run);
+        var shot = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var found = Identify(new PieceFinder(view, sampler, (x, y) => shot[x, y]), view.ScatterPositions, view.N * view.N, view.N);
+        // Five clearly seen pieces whose cells lie below the two rows used here (so none locks in).
+        var five = found.Where(f => f.Score >= 0.8 && f.Cell / view.N < 2).OrderByDescending(f => f.Score).Take(5).ToList();
+        Assert.True(five.Count == 5, $"only {five.Count} pieces of the lower rows are recognisable at the scatter positions");
+        var row = new List<Vector2>();
+        for (var i = 0; i < 5; i++)
+        {
+            var (x, y) = view.CellCentre(i, 3);
+            row.Add(new Vector2(x, y));
+            Drag(mouse, player, view, five[i].At, row[i]);
+        }
+
+        // Shift + drag from the empty board below the row's left end to above its right end.
+        var (fromX, fromY) = view.ToWindow(row[0].X - 0.45f, row[0].Y - 0.6f);
+        var (toX, toY) = view.ToWindow(row[4].X + 0.45f, row[4].Y + 0.45f);
+        mouse.KeyDown(player.Window, "shift");
+        mouse.Drag(player.Window, fromX, fromY, toX, toY);
+        mouse.KeyUp("shift");
+        Assert.True(player.Run.WaitForLog(l => l == "Marked pieces: 5", ProgramRuns.Patience), player.Run.Describe());
+
+        // One drag (of the middle piece) one row down moves all five.
+        var down = -Vector2.UnitY;
+        Drag(mouse, player, view, row[2], row[2] + down);
+        player.Run.WaitForGameTime(0.5);
+        var after = WindowGrab.Take(display.Display!, player.Window, GameLayout.Width, GameLayout.Height);
+        var finder = new PieceFinder(view, sampler, (x, y) => after[x, y]);
+        for (var i = 0; i < 5; i++)
+        {
+            var at = row[i] + down;
+            var cell = five[i].Cell;
+            // Side by side, the neighbours' tabs cover a little of each piece's middle.
+            var score = finder.Match(at.X, at.Y, cell % view.N, cell / view.N);
+            var left = finder.Match(row[i].X, row[i].Y, cell % view.N, cell / view.N);
+            output.WriteLine($"piece {cell}: {score:P0} where the drag took it, {left:P0} where it lay");
+            Assert.True(score >= 0.5 && left < 0.3, $"piece {cell} is not where the marked drag took it, ({at.X:F2}, {at.Y:F2}): {score:P0} there, {left:P0} where it lay");
+        }
+        Assert.Equal(0, Count(player.Run, Placed));
+        player.Finish("marked-moved.png");
+    }
+
     private static Vector2 Cell(BoardView view, int cell)
     {
         var (x, y) = view.CellCentre(cell % view.N, cell / view.N);

@@ -58,6 +58,8 @@ public sealed class UiDrawList
 
         if (o.GetComponent<UiRect>() is { } rect)
         {
+            // An element scaled to nothing (a card before its pop) hides all it holds.
+            if (rect.Scale <= 0) return;
             var box = press.Apply(rect.ScreenBox);
             var button = o.GetComponent<UiButton>();
             if (button is { Pressed: true, Interactable: true, Enabled: true })

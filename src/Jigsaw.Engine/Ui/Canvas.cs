@@ -14,6 +14,10 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>Whether the pointer can hit this canvas's elements. While false the canvas is still
+    /// drawn, but presses and hovers go to what lies beneath it.</summary>
+    public bool TakesPointer { get; set; } = true;
+
     /// <summary>Screen pixels per reference unit.</summary>
     public float Scale => MathF.Min(App.ScreenWidth / ReferenceWidth, App.ScreenHeight / ReferenceHeight);
 

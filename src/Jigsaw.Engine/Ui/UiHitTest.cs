@@ -27,7 +27,7 @@ public static class UiHitTest
             var o = objects[i];
             if (o.Parent != null || !o.ActiveSelf) continue;
             var canvas = o.GetComponent<Canvas>();
-            if (canvas == null || !canvas.Enabled || canvas.SortOrder < bestOrder) continue;
+            if (canvas == null || !canvas.Enabled || !canvas.TakesPointer || canvas.SortOrder < bestOrder) continue;
             var hit = Walk(o, x, y);
             if (hit != null)
             {

@@ -21,7 +21,7 @@ public sealed class UiRect : Component
     /// <summary>An extra move in reference units (animated panels slide with it).</summary>
     public Vector2 Shift { get; set; }
 
-    /// <summary>An extra scale about the element's centre (1 = none).</summary>
+    /// <summary>An extra scale about the element's centre (1 = none); it scales the element's children with it.</summary>
     public float Scale { get; set; } = 1f;
 
     /// <summary>A fixed-size element centred on an anchor point.</summary>
@@ -54,7 +54,9 @@ public sealed class UiRect : Component
             if (parentRect != null)
             {
                 parentBox = parentRect.ScreenBox;
-                scale = CanvasScale;
+                // A parent's animation scale carries its children with it: a card that pops
+                // grows with everything on it, and a card at scale 0 shows nothing.
+                scale = CanvasScale * parentRect.TotalScale;
             }
             else
             {

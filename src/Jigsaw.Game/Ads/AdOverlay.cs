@@ -11,14 +11,20 @@ namespace Jigsaw.Game.Ads;
 /// a banner. Each advert shows one of the game's own <see cref="HouseAdverts"/>. A rewarded advert
 /// counts down before its close button appears; a video can be closed (skipped) at any time.
 /// While an advert covers the screen the game is held: see <see cref="AdvertHold"/>.
+/// In its first <see cref="ArrivalSeconds"/> an advert takes no press: one made then was aimed at
+/// what was there before it came, and goes there. A press begun then is not a click on the advert
+/// when it is let go later (a click counts only on the element its press began on).
 /// </summary>
 public sealed class AdOverlay : Component, IKeyTaker
 {
+    public const float ArrivalSeconds = 1f;
     private const int CountdownTexts = 100;
     private static readonly string[] CloseIn = Texts("Close in ");
     private static readonly string[] VideoLeft = Texts("Video ends in ");
 
     // ---- Scene wiring ----
+    /// <summary>The adverts' own canvas: it lets presses through while an advert arrives.</summary>
+    public Canvas canvas = null!;
     public SceneObject cover = null!;
     public UiText tag = null!;
     public UiText title = null!;
@@ -39,6 +45,7 @@ public sealed class AdOverlay : Component, IKeyTaker
     private IAdBannerSlot? bannerShown;
     private int shownSeconds = -1;
     private bool shownClose;
+    private float shownAt;
     private AdvertHold? hold;
 
     /// <summary>A full-screen advert covers the screen.</summary>
@@ -54,6 +61,7 @@ public sealed class AdOverlay : Component, IKeyTaker
         if (showing != null)
         {
             hold?.Take();
+            if (!canvas.TakesPointer && App.Clock.Time - shownAt >= ArrivalSeconds) canvas.TakesPointer = true;
             Refresh(showing);
         }
         var slot = stage.Banner;
@@ -88,6 +96,7 @@ public sealed class AdOverlay : Component, IKeyTaker
         shownClose = false;
         if (up == null)
         {
+            canvas.TakesPointer = true;
             cover.SetActive(false);
             App.Input.KeyTaker = null;
             hold?.Release();
@@ -105,6 +114,8 @@ public sealed class AdOverlay : Component, IKeyTaker
         closeButton.SetActive(false);
         countdown.Text = "";
         cover.SetActive(true);
+        shownAt = App.Clock.Time;
+        canvas.TakesPointer = false;
         App.Input.KeyTaker = this;
         hold?.Take();
     }

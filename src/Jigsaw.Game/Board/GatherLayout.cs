@@ -35,7 +35,7 @@ public static class GatherLayout
         Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
         Span<int> shares = stackalloc int[TableMargins.MaxBands];
         var n = TableMargins.Bands(view, pitch, bands);
-        Share(bands[..n], pitch, count, shares);
+        TableMargins.Share(bands[..n], pitch, count, shares);
         for (var b = 0; b < n; b++) Fill(bands[b], pitch, into.Count + shares[b], into);
         // Margins that cannot hold them all: the rest go on the grid again, over the first ones.
         var placed = into.Count;
@@ -60,53 +60,6 @@ public static class GatherLayout
             else hi = mid;
         }
         return lo;
-    }
-
-    /// <summary>Each band's share of <paramref name="count"/> pieces, in proportion to what it holds
-    /// (largest remainders first), never more than it holds.</summary>
-    private static void Share(ReadOnlySpan<MarginBand> bands, float pitch, int count, Span<int> shares)
-    {
-        var total = 0;
-        for (var b = 0; b < bands.Length; b++) total += bands[b].Capacity(pitch);
-        var given = 0;
-        for (var b = 0; b < bands.Length; b++)
-        {
-            var capacity = bands[b].Capacity(pitch);
-            shares[b] = total <= count ? capacity : (int)((long)count * capacity / total);
-            given += shares[b];
-        }
-        for (; given < count && given < total; given++)
-        {
-            var best = -1;
-            var bestRest = -1L;
-            for (var b = 0; b < bands.Length; b++)
-            {
-                var capacity = bands[b].Capacity(pitch);
-                if (shares[b] >= capacity) continue;
-                // What the rounding down took from this band, in units of 1 / total.
-                var rest = (long)count * capacity - (long)shares[b] * total;
-                if (rest > bestRest)
-                {
-                    bestRest = rest;
-                    best = b;
-                }
-            }
-            shares[best]++;
-        }
-        // A band with a single piece would leave it alone there: it goes where there is room.
-        for (var b = 0; b < bands.Length; b++)
-        {
-            if (shares[b] != 1 || count < 2) continue;
-            var roomiest = -1;
-            for (var o = 0; o < bands.Length; o++)
-            {
-                if (o == b || shares[o] == 0 || shares[o] >= bands[o].Capacity(pitch)) continue;
-                if (roomiest < 0 || bands[o].Capacity(pitch) - shares[o] > bands[roomiest].Capacity(pitch) - shares[roomiest]) roomiest = o;
-            }
-            if (roomiest < 0) continue;
-            shares[b] = 0;
-            shares[roomiest]++;
-        }
     }
 
     /// <summary>Adds the band's grid points, in fill order, until <paramref name="into"/> holds

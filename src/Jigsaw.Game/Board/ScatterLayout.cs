@@ -5,8 +5,9 @@ namespace Jigsaw.Game.Board;
 /// <summary>
 /// Where the loose pieces of a tier wait in a given view: on grids in the margins around the board
 /// (left and right of it, and above and below it where the window leaves room), every piece whole in
-/// view, clear of the board and below the play bar. All margins share one spacing, the widest at which
-/// they hold every piece; where it is less than a piece, pieces overlap, evenly. The positions are
+/// view, clear of the board and below the play bar. The pieces are shared between the margins by their
+/// areas, and each margin lays its share out evenly, no closer than one spacing for all: the widest at
+/// which the margins hold every piece; where it is less than a piece, pieces overlap, evenly. The positions are
 /// ordered so that any first few of them are spread out too: a re-scatter of the last pieces uses only
 /// the first entries. Each arrangement number gives another order and a slightly shifted grid, so a
 /// re-scatter looks new without drawing anything from the game's random source.
@@ -36,9 +37,62 @@ public static class ScatterLayout
         var needed = view.N * view.N;
         var pitch = WidestPitchFor(view, needed, view.Body * 0.05f, view.Body * WidestPitch);
         var grid = new List<Vector2>(needed + 16);
-        if (Capacity(view, pitch) >= needed) Regions(view, pitch, grid, arrangement);
-        else Everywhere(view, needed, grid);
+        if (Capacity(view, pitch) < needed) Everywhere(view, needed, grid);
+        else Shared(view, pitch, needed, grid, arrangement);
         return SpreadOrder(grid, arrangement);
+    }
+
+    /// <summary>The pieces are shared between the margins by what they hold (their areas at the
+    /// spacing: <see cref="TableMargins.Share"/>, as the gather does), and each margin lays its
+    /// share out evenly over all of it. (A grid of one step over every margin, cut to the pieces in
+    /// the spread order, would leave the last margins with gaps and the first ones full.)</summary>
+    private static void Shared(TableView v, float pitch, int needed, List<Vector2> into, int arrangement)
+    {
+        Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
+        Span<int> shares = stackalloc int[TableMargins.MaxBands];
+        var n = TableMargins.Bands(v, pitch, bands);
+        TableMargins.Share(bands[..n], pitch, needed, shares);
+        for (var i = 0; i < n; i++) FillWith(bands[i], shares[i], into, arrangement, (int)bands[i].Side + 1);
+    }
+
+    /// <summary>Lays <paramref name="count"/> centres evenly over a band: the grid of columns and rows
+    /// with the widest step that holds them, its last row (at the top) spread across the band.</summary>
+    private static void FillWith(MarginBand b, int count, List<Vector2> into, int arrangement, int region)
+    {
+        if (count <= 0) return;
+        var w = b.X1 - b.X0;
+        var h = b.Y1 - b.Y0;
+        var (columns, rows) = (1, count);
+        var best = -1f;
+        for (var c = 1; c <= count; c++)
+        {
+            var r = (count + c - 1) / c;
+            var step = MathF.Min(c > 1 ? w / (c - 1) : float.MaxValue, r > 1 ? h / (r - 1) : float.MaxValue);
+            if (step > best)
+            {
+                best = step;
+                (columns, rows) = (c, r);
+            }
+        }
+        var stepY = rows > 1 ? h / (rows - 1) : 0;
+        var jitter = MathF.Min(best, MathF.Max(w, h)) * 0.12f;
+        for (var j = 0; j < rows; j++)
+        {
+            var inRow = j < rows - 1 ? columns : count - columns * (rows - 1);
+            var stepX = inRow > 1 ? w / (inRow - 1) : 0;
+            for (var i = 0; i < inRow; i++)
+            {
+                var x = inRow > 1 ? b.X0 + i * stepX : (b.X0 + b.X1) / 2;
+                var y = rows > 1 ? b.Y0 + j * stepY : (b.Y0 + b.Y1) / 2;
+                if (arrangement != 0)
+                {
+                    var (jx, jy) = Jitter(arrangement, region, i, j);
+                    x = Math.Clamp(x + jx * jitter, b.X0, b.X1);
+                    y = Math.Clamp(y + jy * jitter, b.Y0, b.Y1);
+                }
+                into.Add(new Vector2(x, y));
+            }
+        }
     }
 
     /// <summary>How many pieces the margins of a view hold at a spacing.</summary>
@@ -58,47 +112,6 @@ public static class ScatterLayout
             else hi = mid;
         }
         return lo;
-    }
-
-    /// <summary>The margins (<see cref="TableMargins"/>), each filled with an even grid whose step is at
-    /// least <paramref name="pitch"/>. Counts the points, and adds them to <paramref name="into"/>.</summary>
-    private static int Regions(TableView v, float pitch, List<Vector2>? into, int arrangement)
-    {
-        Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
-        var n = TableMargins.Bands(v, pitch, bands);
-        var count = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var b = bands[i];
-            count += Fill(b.X0, b.X1, b.Y0, b.Y1, pitch, into, arrangement, (int)b.Side + 1);
-        }
-        return count;
-    }
-
-    private static int Fill(float x0, float x1, float y0, float y1, float pitch, List<Vector2>? into, int arrangement, int region)
-    {
-        var columns = (int)MathF.Floor((x1 - x0) / pitch + 1e-4f) + 1;
-        var rows = (int)MathF.Floor((y1 - y0) / pitch + 1e-4f) + 1;
-        if (into == null) return columns * rows;
-        var stepX = columns > 1 ? (x1 - x0) / (columns - 1) : 0;
-        var stepY = rows > 1 ? (y1 - y0) / (rows - 1) : 0;
-        for (var i = 0; i < columns; i++)
-        {
-            for (var j = 0; j < rows; j++)
-            {
-                var x = columns > 1 ? x0 + i * stepX : (x0 + x1) / 2;
-                var y = rows > 1 ? y0 + j * stepY : (y0 + y1) / 2;
-                if (arrangement != 0)
-                {
-                    // A small shift of each point, its own for every arrangement, inside the margin.
-                    var (jx, jy) = Jitter(arrangement, region, i, j);
-                    x = Math.Clamp(x + jx * pitch * 0.12f, x0, x1);
-                    y = Math.Clamp(y + jy * pitch * 0.12f, y0, y1);
-                }
-                into.Add(new Vector2(x, y));
-            }
-        }
-        return columns * rows;
     }
 
     /// <summary>Where the margins cannot hold the pieces at all (a window far too small): an even grid

@@ -8,8 +8,8 @@ namespace Jigsaw.Game.Board;
 /// <summary>
 /// Keeps the table fitted to the window. The camera shows the board and its margins in both
 /// directions (the tier's camera size at the least); each tier's scatter set is laid out for the
-/// window's shape; and after a resize every loose piece left off the view or on the board moves to a
-/// free scatter position. A re-scatter asks for a new arrangement of the current set.
+/// window's shape; and after a resize the resting loose pieces are dealt again into the new margins,
+/// each to its own place of the deal. A re-scatter asks for a new arrangement of the current set.
 /// </summary>
 public sealed class TableFit : Component, ICameraFit
 {
@@ -72,7 +72,7 @@ public sealed class TableFit : Component, ICameraFit
         var tier = BoardTier;
         // Sets are laid out when their tier plays: a window dragged to a new size lays out one set a frame.
         if (tier >= 0 && stale[tier]) LayOut(tier);
-        if (resized && tier >= 0) MoveStrays(tier);
+        if (resized && tier >= 0) ReLay(tier);
     }
 
     /// <summary>Lays out the current set again in a new arrangement (the scatter button).</summary>
@@ -97,37 +97,58 @@ public sealed class TableFit : Component, ICameraFit
         }
     }
 
-    /// <summary>Loose pieces resting off the view or on the board go to free scatter positions.</summary>
-    private void MoveStrays(int tier)
+    /// <summary>
+    /// After a resize the resting loose pieces are dealt again into the new margins, keeping their
+    /// order: each goes to its own place of the deal, which the set has just been laid out anew for
+    /// (so every piece is whole in view, at the deal's spacing where the window has room). A piece
+    /// without a place of this set (never dealt here) takes the first free one. The moves go through
+    /// the board as scatter moves.
+    /// </summary>
+    private void ReLay(int tier)
     {
-        var view = View;
+        var set = generator.classList[tier + 1].list_Index;
         strays.Clear();
         taken.Clear();
-        var pieces = generator.Board;
         foreach (var piece in generator.array_Store)
         {
             if (!Resting(piece)) continue;
-            var place = pieces[pieces.CellOf(piece)].Place;
-            var at = new Vector2(place.X, place.Y);
-            if (!view.HoldsBody(at) || view.OnBoard(at)) strays.Add(piece);
+            var point = piece.GetComponent<travel2>()?.spawnPoints[1];
+            if (point == null || !set.Contains(point) || taken.Contains(point))
+            {
+                strays.Add(piece);
+                continue;
+            }
+            taken.Add(point);
+            MoveTo(piece, point);
         }
-        if (strays.Count == 0) return;
-
-        var set = generator.classList[tier + 1].list_Index;
-        var spacing = view.Body * 0.98f;
         var next = 0;
         foreach (var piece in strays)
         {
-            for (; next < set.Count; next++)
-            {
-                var point = set[next];
-                if (taken.Contains(point) || Occupied(point.Position, spacing)) continue;
-                taken.Add(point);
-                var to = point.Position;
-                pieces.Apply(PieceMove.Scatter(pieces.CellOf(piece), new Vector2(to.X, to.Y)));
-                break;
-            }
+            while (next < set.Count && (taken.Contains(set[next]) || DealPointOfAnother(set[next]))) next++;
+            if (next >= set.Count) break;
+            taken.Add(set[next]);
+            MoveTo(piece, set[next]);
         }
+    }
+
+    private void MoveTo(SceneObject piece, SceneObject point)
+    {
+        var pieces = generator.Board;
+        var cell = pieces.CellOf(piece);
+        var to = new Vector2(point.Position.X, point.Position.Y);
+        var place = pieces[cell].Place;
+        if (place.X == to.X && place.Y == to.Y) return;
+        pieces.Apply(PieceMove.Scatter(cell, to));
+    }
+
+    /// <summary>A set point that is the place of the deal of some loose piece (moving or not).</summary>
+    private bool DealPointOfAnother(SceneObject point)
+    {
+        foreach (var piece in generator.array_Store)
+        {
+            if (piece.GetComponent<travel2>()?.spawnPoints[1] == point) return true;
+        }
+        return false;
     }
 
     /// <summary>A dealt piece lying still: not travelling, not in the player's hand.</summary>
@@ -135,19 +156,6 @@ public sealed class TableFit : Component, ICameraFit
         piece.GetComponent<BoxCollider>() is { Enabled: true } &&
         piece.GetComponent<travel2>() is { isFirst: false } &&
         !generator.Board[generator.Board.CellOf(piece)].Held;
-
-    private bool Occupied(Vector3 point, float spacing)
-    {
-        var pieces = generator.Board;
-        foreach (var piece in generator.array_Store)
-        {
-            if (strays.Contains(piece)) continue;
-            var place = pieces[pieces.CellOf(piece)].Place;
-            var d = new Vector2(place.X - point.X, place.Y - point.Y);
-            if (d.LengthSquared() < spacing * spacing) return true;
-        }
-        return false;
-    }
 
     private static int TierOf(int n)
     {

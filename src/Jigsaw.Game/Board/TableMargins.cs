@@ -22,7 +22,8 @@ public readonly record struct MarginBand(MarginSide Side, float X0, float X1, fl
 }
 
 /// <summary>
-/// The margins around the board where loose pieces wait, shared by the scatter and the gather: left
+/// The margins around the board where loose pieces wait, shared by the scatter and the gather (and
+/// how they share the pieces out between them): left
 /// and right of the board over the view's full height, and below and above it between them, as the
 /// window leaves room. The bands above and below keep a step from the side bands' inner columns.
 /// </summary>
@@ -71,5 +72,52 @@ public static class TableMargins
         var total = 0;
         for (var i = 0; i < n; i++) total += bands[i].Capacity(pitch);
         return total;
+    }
+
+    /// <summary>Each band's share of <paramref name="count"/> pieces, in proportion to what it holds
+    /// (largest remainders first), never more than it holds.</summary>
+    public static void Share(ReadOnlySpan<MarginBand> bands, float pitch, int count, Span<int> shares)
+    {
+        var total = 0;
+        for (var b = 0; b < bands.Length; b++) total += bands[b].Capacity(pitch);
+        var given = 0;
+        for (var b = 0; b < bands.Length; b++)
+        {
+            var capacity = bands[b].Capacity(pitch);
+            shares[b] = total <= count ? capacity : (int)((long)count * capacity / total);
+            given += shares[b];
+        }
+        for (; given < count && given < total; given++)
+        {
+            var best = -1;
+            var bestRest = -1L;
+            for (var b = 0; b < bands.Length; b++)
+            {
+                var capacity = bands[b].Capacity(pitch);
+                if (shares[b] >= capacity) continue;
+                // What the rounding down took from this band, in units of 1 / total.
+                var rest = (long)count * capacity - (long)shares[b] * total;
+                if (rest > bestRest)
+                {
+                    bestRest = rest;
+                    best = b;
+                }
+            }
+            shares[best]++;
+        }
+        // A band with a single piece would leave it alone there: it goes where there is room.
+        for (var b = 0; b < bands.Length; b++)
+        {
+            if (shares[b] != 1 || count < 2) continue;
+            var roomiest = -1;
+            for (var o = 0; o < bands.Length; o++)
+            {
+                if (o == b || shares[o] == 0 || shares[o] >= bands[o].Capacity(pitch)) continue;
+                if (roomiest < 0 || bands[o].Capacity(pitch) - shares[o] > bands[roomiest].Capacity(pitch) - shares[roomiest]) roomiest = o;
+            }
+            if (roomiest < 0) continue;
+            shares[b] = 0;
+            shares[roomiest]++;
+        }
     }
 }

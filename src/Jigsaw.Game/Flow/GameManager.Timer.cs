@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Timing;
 using Jigsaw.Game.Ads;
 using Jigsaw.Game.Board;
+using Jigsaw.Game.Menus.Shop;
 
 namespace Jigsaw.Game.Flow;
 
@@ -27,9 +28,17 @@ public sealed partial class GameManager
     /// The back key closes one thing: the first shown sub-panel (and the settings panel with it,
     /// which would stand empty otherwise), or the piece-count panel and the first-play help, or the
     /// help page (back to its sub-panel), or the puzzle panel. With nothing open it asks to quit.
+    /// The shop, in front of all of these, goes first.
     /// </summary>
     private void BackKey()
     {
+        // Our shop stands in front of the settings that opened it: the back key closes the shop
+        // alone, as it would any screen in front (unless the quit question is over it).
+        if (!ExitPanel.ActiveSelf && Find<CoinsShop>() is { } shop && shop.GameObject.ActiveInHierarchy)
+        {
+            shop.Close();
+            return;
+        }
         var closedSubPanel = false;
         foreach (var panel in panels)
         {

@@ -10,6 +10,10 @@ public sealed class HoverLabel : Component
 {
     public string text = "";
 
+    /// <summary>Beside the button (left of it, else right) rather than under it: for a button whose
+    /// row below holds other controls, such as a panel's close button over its tabs.</summary>
+    public bool beside;
+
     private UiButton? button;
     private HoverTips? tips;
 
@@ -77,7 +81,8 @@ public sealed class HoverTips : Component
         Tip.SetActive(true);
     }
 
-    /// <summary>Under the button, kept inside the screen; over it when there is no room below.</summary>
+    /// <summary>Under the button (or beside it, when it asks), kept inside the screen and inside the
+    /// panel that holds the button; over it when there is no room below.</summary>
     private void Place(HoverLabel hover)
     {
         label.Text = hover.text;
@@ -86,13 +91,38 @@ public sealed class HoverTips : Component
         var box = hover.GetComponent<UiRect>()!.ScreenBox;
         var width = hover.text.Length * label.FontSize * CharWidth + 2 * Padding;
         var height = label.FontSize + Padding;
-        var screenWidth = App.ScreenWidth / scale;
-        var centreX = Math.Clamp(box.CenterX / scale, width / 2 + Gap, screenWidth - width / 2 - Gap);
-        var below = box.Y / scale - Gap - height / 2;
-        var centreY = below - height / 2 > Gap ? below : box.Top / scale + Gap + height / 2;
+        var (left, right) = Within(hover, width * scale);
+        left = Math.Max(left / scale, Gap);
+        right = Math.Min(right / scale, App.ScreenWidth / scale - Gap);
+        float centreX, centreY;
+        if (hover.beside)
+        {
+            centreY = box.CenterY / scale;
+            var before = box.X / scale - Gap - width / 2;
+            centreX = before - width / 2 >= left ? before : box.Right / scale + Gap + width / 2;
+        }
+        else
+        {
+            centreX = Math.Clamp(box.CenterX / scale, left + width / 2, MathF.Max(left + width / 2, right - width / 2));
+            var below = box.Y / scale - Gap - height / 2;
+            centreY = below - height / 2 > Gap ? below : box.Top / scale + Gap + height / 2;
+        }
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.OffsetMin = new Vector2(centreX - width / 2, centreY - height / 2);
         rect.OffsetMax = new Vector2(centreX + width / 2, centreY + height / 2);
+    }
+
+    /// <summary>The sides (in pixels) of the nearest panel around the button wide enough for the
+    /// label: the label keeps inside it rather than spilling past the panel's edge.</summary>
+    private (float Left, float Right) Within(HoverLabel hover, float width)
+    {
+        for (var o = hover.GameObject.Parent; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<UiImage>() is not { Shadow: true } || o.GetComponent<UiRect>() is not { } r) continue;
+            var b = r.ScreenBox;
+            if (b.Width >= width) return (b.X, b.Right);
+        }
+        return (0, App.ScreenWidth);
     }
 }

@@ -7,7 +7,9 @@ using Jigsaw.Game.Flow;
 namespace Jigsaw.Game.Pieces;
 
 /// <summary>
-/// A right-click or a turn of the mouse wheel over a loose piece turns it as a tap would. Only the
+/// A right-click or a turn of the mouse wheel over a loose piece turns it a quarter: a right-click
+/// and the wheel turned up clockwise, as a tap does; Shift with a right-click and the wheel turned
+/// down the other way. Only the
 /// topmost piece under the pointer is turned, and never through a screen or button that lies over it.
 /// The wheel is the table's zoom everywhere else (see <see cref="WheelTurnsPiece"/>).
 /// </summary>
@@ -24,7 +26,8 @@ public sealed class AlternateTurn : Component
         var at = input.PointerPosition;
         if (UiHitTest.FrontMost(App, at.X, at.Y) != null) return;
         var piece = PointerRouter.PickCollider(App, at);
-        piece?.GetComponent<TouchRotate>()?.TurnLikeATap();
+        var clockwise = input.AlternatePressed ? !input.ShiftHeld : input.WheelTurn > 0;
+        piece?.GetComponent<TouchRotate>()?.TurnLikeATap(clockwise);
     }
 
     /// <summary>The wheel turns the piece under the pointer rather than zoom: with pieces turning

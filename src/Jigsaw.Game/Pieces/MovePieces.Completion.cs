@@ -52,6 +52,7 @@ public sealed partial class MovePieces
         var stars = Find<StarsAnim>();
         var tier = manager.count;
         var board = manager.BoardNumber;
+        Find<Finish.AwardDisplay>()?.Show(earned, tier);
         yield return BeforeCompletionShow;
         if (manager.BoardNumber == board)
         {

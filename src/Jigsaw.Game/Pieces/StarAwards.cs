@@ -15,19 +15,36 @@ namespace Jigsaw.Game.Pieces;
 public static class StarAwards
 {
     /// <summary>What one completion gives: play stars and first-completion stars.</summary>
-    public readonly record struct Earned(int PlayStars, int FirstStars);
+    public readonly record struct Earned(int PlayStars, int FirstStars)
+    {
+        public int Total => PlayStars + FirstStars;
+    }
 
     /// <summary>The play award, given at every completion: 1 star for 4 x 4 to 6 x 6, 2 or 3 (rotation off or on) from 8 x 8.</summary>
-    public static int PlayStars(App app, int tier)
+    public static int PlayStars(App app, int tier) => PlayStarsFor(tier, app.Prefs.GetInt(Keys.Rotation));
+
+    /// <summary>The play award of a tier with the stored rotation key (1 on, 2 off, anything else neither).</summary>
+    public static int PlayStarsFor(int tier, int rotation) => tier switch
     {
-        var rotation = app.Prefs.GetInt(Keys.Rotation);
-        return tier switch
-        {
-            >= 2 and <= 4 => 1,
-            >= 5 and <= 10 when rotation == 1 => 3,
-            >= 5 and <= 10 when rotation == 2 => 2,
-            _ => 0,
-        };
+        >= 2 and <= 4 => 1,
+        >= 5 and <= 10 when rotation == 1 => 3,
+        >= 5 and <= 10 when rotation == 2 => 2,
+        _ => 0,
+    };
+
+    /// <summary>The first-completion award of a tier: tier + 1 stars, once.</summary>
+    public static int FirstStarsFor(int tier) => tier + 1;
+
+    /// <summary>What a finish earned, in a line of the completion card: "+1 finished, +3 first 4×4",
+    /// or that it earned nothing.</summary>
+    public static string Describe(Earned earned, int tier)
+    {
+        if (earned.Total == 0) return "No stars this time";
+        var line = earned.PlayStars > 0 ? "+" + earned.PlayStars.ToString(CultureInfo.InvariantCulture) + " finished" : "";
+        if (earned.FirstStars == 0) return line;
+        var n = Board.TierTable.TryGet(tier, out var row) ? row.N.ToString(CultureInfo.InvariantCulture) : "?";
+        var first = "+" + earned.FirstStars.ToString(CultureInfo.InvariantCulture) + " first " + n + "×" + n;
+        return line.Length > 0 ? line + ", " + first : first;
     }
 
     /// <summary>In the frame of the completion: stores both awards (the balance and the tier's key).</summary>
@@ -35,7 +52,7 @@ public static class StarAwards
     {
         var play = PlayStars(app, tier);
         var key = Keys.TierCompleted(tier);
-        var first = app.Prefs.GetInt(key) == 0 ? tier + 1 : 0;
+        var first = app.Prefs.GetInt(key) == 0 ? FirstStarsFor(tier) : 0;
         manager.StoreStarsNow(play + first);
         if (first > 0) app.Prefs.SetInt(key, 1);
         return new Earned(play, first);
@@ -81,7 +98,7 @@ public static class StarAwards
     public static void Values(App app, GameManager manager, int tier)
     {
         var key = Keys.TierCompleted(tier);
-        var n = app.Prefs.GetInt(key) == 0 ? tier + 1 : 0;
+        var n = app.Prefs.GetInt(key) == 0 ? FirstStarsFor(tier) : 0;
         if (n > 0)
         {
             manager.StoreStarsNow(n);

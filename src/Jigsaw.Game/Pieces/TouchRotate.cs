@@ -55,18 +55,19 @@ public sealed class TouchRotate : Component
     }
 
     /// <summary>A right-click or a turn of the wheel over the piece: the quarter turn of a tap, under
-    /// the same conditions (a placed piece has no collider and is never reached).</summary>
-    public void TurnLikeATap()
+    /// the same conditions (a placed piece has no collider and is never reached), clockwise as a tap
+    /// turns or, with <paramref name="clockwise"/> false, the other way.</summary>
+    public void TurnLikeATap(bool clockwise = true)
     {
         if (Cell.State.Placed) return;
-        Turn();
+        Turn(clockwise ? -90 : 90);
     }
 
-    private void Turn()
+    private void Turn(float byDegrees = -90)
     {
         var manager = Find<GameManager>()!;
         if (isrot || GetComponent<MovePieces>()!.isPaste || !manager.isRotatePieces || !manager.ismyDrag) return;
-        StartRoutine(RotateMe(new Vector3(0, 0, -90), 1.0f));
+        StartRoutine(RotateMe(new Vector3(0, 0, byDegrees), 1.0f));
         isrot = true;
         StartRoutine(RotationStop());
         App.Log.Write(RotationLine);

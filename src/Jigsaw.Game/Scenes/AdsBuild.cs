@@ -46,6 +46,7 @@ public static class AdsBuild
     {
         var overlay = scene.CreateObject("Ad Overlay").AddComponent(new AdOverlay());
         var canvas = ui.Canvas("Adverts", CanvasOrder);
+        overlay.canvas = canvas.GetComponent<Canvas>()!;
 
         // The cover catches every press that misses the card.
         var cover = ui.Panel("Advert Cover", canvas, UiRect.Fill(), CoverColor, 0, shadow: false);

@@ -10,21 +10,25 @@ namespace Jigsaw.Game.Scenes;
 /// <summary>The completion display: its banner and the big star effect.</summary>
 public sealed record CompletionParts(SceneObject Banner, SceneObject StarEffect);
 
-/// <summary>Builds the completion display: a banner with the final time and the stars of the play
-/// award, and the star effect above it.</summary>
+/// <summary>Builds the completion display: a banner with what the finish earned, the final time and
+/// the stars of the play award, and the star effect above it.</summary>
 public static class CompletionBuild
 {
+    public const float CardWidth = 320f;
+    public const float CardHeight = 226f;
+
     public static CompletionParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, StarsAnim stars, IconSet icons, Finish.Celebration celebration)
     {
-        var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.Bottom, 0, 92, 560, 150));
-        var title = Layout.TopBand(-62, -12, left: 24, right: 24);
-        ui.Text("Completion title", banner, title, "Puzzle complete!", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
-        var time = Layout.Span(Anchor.BottomLeft, Anchor.Bottom, new Vector2(24, 18), new Vector2(0, 70));
+        // A compact card that fits beside the board or under it (see CardPlacement): title, what
+        // the finish earned, the time with the award stars, the buttons.
+        var banner = ui.Panel("Completion", canvas, Layout.At(Anchor.BottomLeft, 0, 0, CardWidth, CardHeight));
+        canvas.AddComponent(new Finish.CardPlacement(banner));
+        ui.Text("Completion title", banner, Layout.TopBand(-58, -14, left: 22, right: 22), "Puzzle complete!", Style.TitleSize - 12, Style.Ink, TextAlign.Left);
+        var earned = ui.Text("Completion earned", banner, Layout.TopBand(-90, -58, left: 23, right: 16), "", Style.SmallSize, Style.AccentDark, TextAlign.Left);
+        var time = Layout.Span(Anchor.BottomLeft, Anchor.BottomLeft, new Vector2(22, 86), new Vector2(150, 130));
         manager.showTimeText = ui.Text("Final Time", banner, time, "00:00", Style.BodySize + 4, Style.InkSoft, TextAlign.Left);
-        var home = Layout.Square(Anchor.Right, -52, 0, 64);
-        ui.Button("Completion Home", banner, home, manager.Home, icons.Home, radius: 32, tip: "Home");
-        var again = Layout.Square(Anchor.Right, -128, 0, 64);
-        ui.Button("Completion Again", banner, again, manager.PlayInPiecePanel, icons.Play, radius: 32, tip: "Play again");
+        ui.Button("Completion Again", banner, Layout.Square(Anchor.Bottom, -42, 46, 64), manager.PlayInPiecePanel, icons.Play, radius: 32, tip: "Play again");
+        ui.Button("Completion Home", banner, Layout.Square(Anchor.Bottom, 42, 46, 64), manager.Home, icons.Home, radius: 32, tip: "Home");
         manager.complAnim = banner.AddComponent(new Animator()
             // The card waits for the celebration over the finished picture, then pops up.
             .Map(GameManager.CompletionParameter, 1, new Finish.CardAfterCelebration(celebration))
@@ -33,10 +37,12 @@ public static class CompletionBuild
         stars.anim = BuildAwardStars(ui, banner, icons);
 
         var effectRect = Layout.Square(Anchor.Bottom, 0, 214, 96);
-        var effect = ui.Image("Star Effect", canvas, effectRect, icons.Star, Style.Star.WithAlpha(0.85f));
+        var effect = ui.Group("Star Effect", canvas, effectRect);
+        var bigStar = ui.Image("Star Effect star", effect, UiRect.Fill(), icons.Star, Style.Star.WithAlpha(0.85f));
         effect.AddComponent(new Animator().Map("show", 1, new PulseClip(1.15f, 0.6f)));
         effect.SetActive(false);
         manager.star = effect;
+        banner.AddComponent(new Finish.AwardDisplay(earned, bigStar));
         return new CompletionParts(banner, effect);
     }
 
@@ -46,7 +52,7 @@ public static class CompletionBuild
         var animators = new Animator[3];
         for (var i = 0; i < 3; i++)
         {
-            var rect = Layout.Square(Anchor.Bottom, 40 + i * 54f, 44, 48);
+            var rect = Layout.Square(Anchor.BottomLeft, 184 + i * 44f, 108, 38);
             var starObject = ui.Image("Award Star " + i, banner, rect, icons.Star, Style.Star);
             animators[i] = starObject.AddComponent(new Animator()
                 .Map(StarsAnim.StarParameter, 1, new ScaleClip(0f, 1f, 0.45f + 0.15f * i, pop: true))

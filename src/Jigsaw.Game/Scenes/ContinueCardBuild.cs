@@ -22,9 +22,9 @@ public static class ContinueCardBuild
         ui.Button("Discard", choice, Layout.At(Anchor.Left, 176, 0, 104, 48), view.AskDiscard, label: "Discard", fill: Style.InkSoft);
 
         var confirm = ui.Group("Discard Question", card, Layout.At(Anchor.BottomLeft, 235, 30, 230, 52));
-        ui.Text("Discard Question text", confirm, Layout.At(Anchor.Left, 45, 0, 90, 48), "Discard?", Style.SmallSize, Style.Ink, Engine.Ui.TextAlign.Left);
-        ui.Button("Discard Yes", confirm, Layout.At(Anchor.Left, 128, 0, 70, 48), view.ConfirmDiscard, label: "Yes", fill: Style.InkSoft);
-        ui.Button("Discard No", confirm, Layout.At(Anchor.Left, 200, 0, 64, 48), view.KeepIt, label: "Keep");
+        ui.Text("Discard Question text", confirm, Layout.At(Anchor.Left, 38, 0, 76, 48), "Discard?", Style.SmallSize - 2, Style.Ink, Engine.Ui.TextAlign.Left);
+        ui.Button("Discard Yes", confirm, Layout.At(Anchor.Left, 112, 0, 64, 48), view.ConfirmDiscard, label: "Yes", fill: Style.InkSoft);
+        ui.Button("Discard No", confirm, Layout.At(Anchor.Left, 188, 0, 84, 48), view.KeepIt, label: "Keep");
 
         (view.card, view.choice, view.confirm, view.placed, view.time) = (card, choice, confirm, placed, time);
         view.thumbnail = thumbnail.GetComponent<Engine.Ui.UiImage>()!;

@@ -93,8 +93,10 @@ public static class HomeBuild
         var first = LargeBoards.FirstLargeTier;
         var left = (first - (Keys.TierCount - 1) / 2f) * 100f - 45;
         var right = ((Keys.TierCount - 1) / 2f) * 100f + 45;
-        var note = Layout.At(Anchor.Top, (left + right) / 2, 10, right - left, 22);
-        ui.Text("Badges large note", badges, note, "with Large boards (settings)", Style.SmallSize - 6, Style.InkSoft);
+        // Under their labels, clear of the pictures above; gone once the setting is on.
+        var note = Layout.At(Anchor.Bottom, (left + right) / 2, -12, right - left, 20);
+        var text = ui.Text("Badges large note", badges, note, "with Large boards (settings)", Style.SmallSize - 6, Style.InkSoft);
+        badges.AddComponent(new Menus.LargeBoardsHint { note = text.GameObject });
         return list;
     }
 }

@@ -39,7 +39,8 @@ public static class OwnPicturesBuild
 
         var previous = ui.Button(PreviousPageName, screen, Layout.Square(Anchor.Left, 52, -10, 64), () => { }, icons.Back, radius: 32, tip: "Previous pictures");
         var next = ui.Button(NextPageName, screen, Layout.Square(Anchor.Right, -52, -10, 64), () => { }, icons.Play, radius: 32, tip: "More pictures");
-        var pageText = ui.Text("Pictures page label", screen, Layout.At(Anchor.Bottom, 0, 128, 200, 26), "", Style.SmallSize - 4, Style.InkSoft);
+        // Under the arrow to the next page, clear of the pictures and the badges.
+        var pageText = ui.Text("Pictures page label", screen, Layout.At(Anchor.Right, -52, -62, 90, 26), "", Style.SmallSize - 4, Style.InkSoft);
 
         var add = ui.Button(AddTileName, ownPage, Layout.Square(Anchor.Centre, 0, 0, HomeBuild.PictureCell), () => { }, fill: Style.Light, radius: 18);
         ui.Image(AddTileName + " plus", add.GameObject, Layout.Square(Anchor.Top, 0, -30, 40), icons.Plus, Style.Accent);

@@ -20,6 +20,9 @@ public static class PlayBarBuild
 
     /// <summary>The in-play controls, left to right: the name of each button, its hover label
     /// (which the help page repeats) and its icon.</summary>
+    /// <summary>The help page's line for the fit button, shown in the bar while the table is zoomed in.</summary>
+    public const string FitHelp = "Whole table (while zoomed in): Show all of the table again.";
+
     public static (string Name, string Label, string Help)[] Controls { get; } =
     [
         ("Home Button", "Home", "Back to the pictures. Your board waits for you."),

@@ -15,7 +15,7 @@ namespace Jigsaw.Game.Scenes;
 public sealed record PuzzlePanelParts(SceneObject Panel, Animator Animator);
 
 /// <summary>
-/// Builds the puzzle panel: a drawer on the left with every picture, to switch to another one from
+/// Builds the puzzle panel: a drawer on the left with every picture (the player's own too, a page at a time), to switch to another one from
 /// inside a puzzle. Choosing a picture opens the piece-count panel for it; a press beside the drawer
 /// closes it (and the full view).
 /// </summary>
@@ -23,10 +23,8 @@ public static class PuzzlePanelBuild
 {
     private const float DrawerWidth = 428f;
     private const float SlideDistance = 460f;
-    private const int PerRow = 4;
-    private const float Cell = 96f;
 
-    public static PuzzlePanelParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons, LockParts locks)
+    public static PuzzlePanelParts Build(UiBuilder ui, SceneObject canvas, GameManager manager, IconSet icons, LockParts locks, int builtInCount)
     {
         var root = ui.Group("Puzzle Panel", canvas, UiRect.Fill());
         var slideOut = new Vector2(-SlideDistance, 0);
@@ -46,23 +44,43 @@ public static class PuzzlePanelBuild
         ui.Text("Puzzle Drawer line", drawer, Layout.TopBand(-118, -78, left: 24, right: 24), "Pick a picture to start it.",
             Style.SmallSize, Style.InkSoft, TextAlign.Left);
 
-        // Choice 0 is plain paper, not a picture.
-        var buttons = new SceneObject[manager.imagePieces.Length];
-        for (var choice = 1; choice < manager.imagePieces.Length; choice++)
+        // Choice 0 is plain paper, not a picture. The player's own pictures follow the built-in
+        // ones, made by the drawer's component as they come and go.
+        var buttons = new SceneObject[builtInCount + 1];
+        var thumbnails = new UiImage[builtInCount];
+        for (var choice = 1; choice <= builtInCount; choice++)
         {
             var picked = choice;
-            var i = choice - 1;
-            var centre = new Vector2((i % PerRow - (PerRow - 1) / 2f) * Cell, -182 - i / PerRow * Cell);
             var number = choice.ToString(CultureInfo.InvariantCulture);
-            var button = ui.Button("Puzzle Panel Picture " + number, drawer, Layout.Square(Anchor.Top, centre, Cell - 10), () =>
+            var rect = Layout.Square(Anchor.Top, DrawerPictures.PlaceOnPage((choice - 1) % DrawerPictures.PerPage), DrawerPictures.Cell - 10);
+            var button = ui.Button(DrawerPictures.TileName + number, drawer, rect, () =>
             {
                 manager.PuzzlePanelCloseBtn();
                 manager.PuzzleImagesSelection(picked);
             }, fill: Style.Light, radius: 14);
-            ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10);
+            thumbnails[choice - 1] = ui.Image("Puzzle Panel Thumbnail " + number, button.GameObject, UiRect.Fill(5), manager.imagePieces[choice], radius: 10).GetComponent<UiImage>()!;
             buttons[choice] = button.GameObject;
         }
         for (var k = 0; k < locks.Locks.Count; k++) Lock(ui, buttons[locks.Locks[k].getPuzzle], locks.Locks[k], LockBuild.Prices[k].Price, manager, icons);
+
+        // Pages, when the player's pictures make more than one: arrows and "1 / 2" beside the line.
+        var previous = ui.Button("Puzzle Drawer Previous", drawer, Layout.Square(Anchor.TopRight, -166, -98, 40), () => { }, icons.Back, radius: 20, tip: "Previous pictures");
+        var pageText = ui.Text("Puzzle Drawer page label", drawer, Layout.At(Anchor.TopRight, -106, -98, 70, 30), "", Style.SmallSize - 4, Style.InkSoft);
+        var next = ui.Button("Puzzle Drawer Next", drawer, Layout.Square(Anchor.TopRight, -46, -98, 40), () => { }, icons.Play, radius: 20, tip: "More pictures");
+        // On the canvas, always awake: the drawer's tiles follow the tables even while it is closed.
+        var pictures = canvas.AddComponent(new DrawerPictures
+        {
+            Manager = manager,
+            Builder = ui,
+            Drawer = drawer,
+            BuiltIn = buttons[1..],
+            BuiltInThumbnails = thumbnails,
+            PreviousPage = previous,
+            NextPage = next,
+            PageText = pageText,
+        });
+        previous.OnClick = () => pictures.TurnPage(-1);
+        next.OnClick = () => pictures.TurnPage(1);
         return new PuzzlePanelParts(root, animator);
     }
 

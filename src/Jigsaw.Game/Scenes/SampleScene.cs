@@ -51,7 +51,7 @@ public sealed class SampleScene : ISceneDefinition
         var locks = LockBuild.Build(ui, canvas, home, manager, icons);
         var own = OwnPicturesBuild.Build(ui, canvas, home, manager, pictures, launch.OwnPictures, icons);
         var pieceCount = PieceCountBuild.Build(ui, canvas, manager, icons);
-        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons, locks);
+        var puzzlePanel = PuzzlePanelBuild.Build(ui, canvas, manager, icons, locks, pictures.BuiltInCount);
         var settings = SettingsBuild.Build(ui, canvas, manager, icons);
         manager.anim = [settings.Animator, puzzlePanel.Animator];
         var helpPage = HelpPageBuild.Build(ui, canvas, manager, icons);

@@ -30,6 +30,8 @@ public static class SettingsBuild
     private const float SlideDistance = 460f;
     private static readonly Color Unlit = Color.FromBytes(244, 228, 210);
 
+    private const float SubPanelTop = 196f;
+
     private static readonly (string Name, string Heading)[] Tabs =
     [
         ("Aids", "Aids"),
@@ -58,7 +60,9 @@ public static class SettingsBuild
         var title = Layout.TopBand(-70, -16, left: 24, right: 80);
         ui.Text("Settings title", drawer, title, "Settings", Style.TitleSize - 6, Style.Ink, TextAlign.Left);
         var close = Layout.Square(Anchor.TopRight, -44, -44, 52);
-        ui.Button("Settings Close", drawer, close, manager.SettingPanelExit, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
+        var closeButton = ui.Button("Settings Close", drawer, close, manager.SettingPanelExit, icons.Close, fill: Style.InkSoft, radius: 26, tip: "Close");
+        // Its label goes beside it: under it lie the tabs.
+        closeButton.GetComponent<Menus.HoverLabel>()!.beside = true;
 
         var panels = BuildTabs(ui, drawer, icons);
         manager.panels = panels;
@@ -77,7 +81,8 @@ public static class SettingsBuild
         var panels = new SceneObject[Tabs.Length];
         for (var i = 0; i < Tabs.Length; i++)
         {
-            panels[i] = ui.Group("Settings " + Tabs[i].Name, drawer, Layout.Inset(20, 20, 20, 166));
+            // Far enough under the tabs for a tab's hover label to show between them and the heading.
+            panels[i] = ui.Group("Settings " + Tabs[i].Name, drawer, Layout.Inset(20, 20, 20, SubPanelTop));
             ui.Text("Settings " + Tabs[i].Name + " heading", panels[i], Layout.TopBand(-40, 0, left: 4), Tabs[i].Heading,
                 Style.BodySize, Style.InkSoft, TextAlign.Left);
             panels[i].SetActive(false);

@@ -188,4 +188,39 @@ public class UiDrawListTests
         Assert.Equal(20, text.FontPixels, 3);
         Assert.Equal(1.2f, text.TextScale, 3);
     }
+
+    [Fact]
+    public void AScaledPanelCarriesItsChildrenAndAtZeroShowsNothingOfThem()
+    {
+        SceneObject? card = null;
+        var app = TestApp.With(s =>
+        {
+            var canvas = Canvas(s, "canvas");
+            card = Panel(s, canvas, "card", Grey(0.9f), UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 200)), radius: 20);
+            // A button at the card's right edge and a title across its top, as on the completion card.
+            Panel(s, card, "button", Grey(0.5f), UiRect.At(new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 60)), radius: 30);
+            var title = s.CreateObject("title", card);
+            title.AddComponent(new UiRect { AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), OffsetMin = new Vector2(20, -60), OffsetMax = new Vector2(-20, -10) });
+            title.AddComponent(new UiText { Text = "Done", FontSize = 40, Color = Grey(0.2f) });
+        }, 1280, 720);
+        var rect = card!.GetComponent<UiRect>()!;
+
+        // Before its pop the card shows nothing: neither itself nor what is on it.
+        rect.Scale = 0f;
+        Assert.Empty(Build(app));
+
+        // Half way, everything on it is half the size and still on it.
+        rect.Scale = 0.5f;
+        var commands = Build(app);
+        var cardBox = commands[0].Box;
+        Assert.Equal(200, cardBox.Width, 3);
+        var button = commands.Single(c => c.Kind == UiCommandKind.Rect && c.Color.R == 0.5f);
+        Assert.Equal(30, button.Box.Width, 3);
+        Assert.Equal(15, button.Radius, 3);
+        Assert.Equal(cardBox.Right - 25, button.Box.CenterX, 3);
+        var text = commands.Single(c => c.Kind == UiCommandKind.Text);
+        Assert.InRange(text.Box.X, cardBox.X, cardBox.Right);
+        Assert.InRange(text.Box.Right, cardBox.X, cardBox.Right);
+        Assert.InRange(text.Box.Top, cardBox.Y, cardBox.Top);
+    }
 }

@@ -42,6 +42,24 @@ public sealed class Xdo(string display, DesktopProgram? program = null)
     /// <summary>A press and release of the right button at a point of the window.</summary>
     public void RightClick(string window, float x, float y) => Press(window, x, y, "3");
 
+    /// <summary>A right-click with a Shift key held down.</summary>
+    public void ShiftRightClick(string window, float x, float y)
+    {
+        // No window manager runs on the test display: the window takes the key only when focused.
+        Check(Run("windowfocus", "--sync", window));
+        Check(Run("keydown", "shift"));
+        Settle(0);
+        try
+        {
+            RightClick(window, x, y);
+        }
+        finally
+        {
+            Check(Run("keyup", "shift"));
+            Settle(0);
+        }
+    }
+
     private void Press(string window, float x, float y, string button)
     {
         Check(Run("mousemove", "--window", window, Number(x), Number(y)));

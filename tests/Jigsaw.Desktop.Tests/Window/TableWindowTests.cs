@@ -9,8 +9,10 @@ namespace Jigsaw.Desktop.Tests.Window;
 
 /// <summary>
 /// The table as a player meets it in a real window: a puzzle begun at 1280 x 720, the window then
-/// made tall and narrow (600 x 700) by its corner, every loose piece and the whole board still found
-/// in it by their pixels, and the puzzle finished there; and a right-click turning a piece.
+/// resized through the shapes that once left its pieces in piles (down to 1000 x 400, every loose piece
+/// dealt again into the new margins), then made tall and narrow (600 x 700) by its corner, every loose
+/// piece and the whole board still found in it by their pixels, and the puzzle finished there; and a right-click, Shift with a right-click and
+/// the wheel turning a piece one way and back.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper output) : IDisposable
@@ -21,6 +23,8 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
     private const int Picture = 8;
     private const int TallWidth = 600;
     private const int TallHeight = 700;
+    private const int LowWidth = 1000;
+    private const int LowHeight = 400;
 
     private readonly ProgramRuns runs = new(display, output);
 
@@ -53,6 +57,24 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
             }
         }
         Assert.True(lit > 40, $"the play bar shows no count where it should ({lit} light pixels)");
+
+        // The windows a player went through that left the pieces in piles beside the board: after
+        // every resize each loose piece is dealt again, whole, into the new margins.
+        foreach (var (w, hgt) in new[] { (600, 1000), (480, 360), (LowWidth, LowHeight) })
+        {
+            xdo.Resize(window, w, hgt);
+            run.WaitForGameTime(0.5);
+        }
+        var low = new BoardView(Tier, LowWidth, LowHeight);
+        var lowShot = WindowGrab.Take(display.Display!, window, LowWidth, LowHeight);
+        Save(lowShot, "resized-table.png");
+        var lowFinder = new PieceFinder(low, sampler, (x, y) => lowShot[x, y]);
+        foreach (var cell in loose)
+        {
+            var (at, score) = low.ScatterPositions.Select(p => (p, lowFinder.Match(p.X, p.Y, cell % low.N, cell / low.N))).MaxBy(m => m.Item2);
+            Assert.True(score >= 0.8, $"the loose piece of cell {cell} is not dealt into the {LowWidth} x {LowHeight} window's margins (best {score:P0} at {at})");
+            Assert.True(low.Table.HoldsBody(at), $"the piece of cell {cell} at {at} lies partly out of the window or under the play bar");
+        }
 
         // Tall and narrow: the view fits the board and its margins across the window's width.
         xdo.Resize(window, TallWidth, TallHeight);
@@ -102,7 +124,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
     }
 
     [SkippableFact]
-    public void ARightClickTurnsATurnedPiece()
+    public void ARightClickTurnsATurnedPieceAndShiftOrTheWheelDownTurnsItBack()
     {
         var (run, window, _) = StartPuzzle(rotation: 1, tier: 0);
         var xdo = runs.Mouse(run);
@@ -110,25 +132,50 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         var view = new BoardView(0);
         var at = view.ScatterPositions[0];
         var (x, y) = view.ToWindow(at.X, at.Y);
-        var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        var turns = Count(run, TouchRotate.RotationLine);
-        xdo.RightClick(window, x, y);
-        Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), "a right-click on a piece did not turn it\n" + run.Describe());
-        run.WaitForGameTime(1.2);
-        var after = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
-        // A quarter turn changes what the middle of the piece shows.
-        var changed = 0;
         var half = (int)(0.3f * view.PixelsPerUnit);
-        for (var py = (int)y - half; py <= (int)y + half; py++)
+        var before = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
+
+        // A quarter turn changes what the middle of the piece shows; the turn the other way brings
+        // back what it showed before (a second turn the same way would show it upside down).
+        void Turn(Action act, string what)
         {
-            for (var px = (int)x - half; px <= (int)x + half; px++)
+            var turns = Count(run, TouchRotate.RotationLine);
+            act();
+            Assert.True(run.WaitUntil(() => Count(run, TouchRotate.RotationLine) == turns + 1, ProgramRuns.Patience), $"{what} on a piece did not turn it\n{run.Describe()}");
+            run.WaitForGameTime(1.2);
+        }
+        Turn(() => xdo.RightClick(window, x, y), "a right-click");
+        var turned = WindowGrab.Take(display.Display!, window, view.Width, view.Height);
+        var changed = Changed(before, turned, (int)x, (int)y, half);
+        Assert.True(changed > half * half, $"the piece looks the same after its turn ({changed} pixels changed)");
+        Save(turned, "turned-by-a-right-click.png");
+
+        Turn(() => xdo.ShiftRightClick(window, x, y), "a right-click with Shift");
+        var back = Changed(before, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(back < half * half / 4, $"Shift and a right-click did not turn the piece back ({back} pixels differ from before)");
+
+        Turn(() => xdo.Wheel(window, x, y, 1), "the wheel turned up");
+        var up = Changed(turned, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(up < half * half / 4, $"the wheel turned up did not turn the piece as a right-click does ({up} pixels differ)");
+        Turn(() => xdo.Wheel(window, x, y, -1), "the wheel turned down");
+        var down = Changed(before, WindowGrab.Take(display.Display!, window, view.Width, view.Height), (int)x, (int)y, half);
+        Assert.True(down < half * half / 4, $"the wheel turned down did not turn the piece back ({down} pixels differ from before)");
+    }
+
+    /// <summary>Pixels around (x, y) that differ clearly between two shots.</summary>
+    private static int Changed(WindowPixels a, WindowPixels b, int x, int y, int half)
+    {
+        var changed = 0;
+        for (var py = y - half; py <= y + half; py++)
+        {
+            for (var px = x - half; px <= x + half; px++)
             {
-                var a = before[px, py];
-                var b = after[px, py];
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
+                var p = a[px, py];
+                var q = b[px, py];
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30) changed++;
             }
         }
-        Assert.True(changed > half * half, $"the piece looks the same after its turn ({changed} pixels changed)");
+        return changed;
     }
 
     /// <summary>The board is all in the window: just inside each corner its plain background shows,
@@ -186,12 +233,7 @@ public sealed class TableWindowTests(VirtualDisplay display, ITestOutputHelper o
         loose.Remove(best.Cell);
     }
 
-    private static void Save(WindowPixels shot, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "jigsaw-window-tests", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        PngFile.Save(shot, path);
-    }
+    private static void Save(WindowPixels shot, string name) => WindowShots.Keep(shot, name);
 
     /// <summary>A returning player (help seen, aids off, rotation as given) picks a picture and a size
     /// and presses play, by mouse.</summary>

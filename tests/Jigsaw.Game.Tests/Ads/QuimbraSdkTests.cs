@@ -336,7 +336,8 @@ public class QuimbraSdkTests
         Assert.False(m.isTimeStart);
         var clock = m.gameTimer;
 
-        // A press on the home button under the cover reaches nothing beneath.
+        // Once the advert has arrived, a press on the home button under the cover reaches nothing beneath.
+        h.RunFor(AdOverlay.ArrivalSeconds);
         var home = h.Object("Home Button").GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
         Press(h, new System.Numerics.Vector2(home.CenterX, home.CenterY));
         h.Run(30);
@@ -355,6 +356,49 @@ public class QuimbraSdkTests
         Assert.False(h.Object("Advert Cover").ActiveSelf);
     }
 
+    /// <summary>A press in an advert's first second was aimed at what was there before it: it goes
+    /// there, and a click on the advert counts only when its press began on the advert.</summary>
+    [Fact]
+    public void AnArrivingAdvertTakesNoPressInItsFirstSecondAndCountsOnlyClicksBegunOnIt()
+    {
+        var h = Loaded();
+        var m = h.Manager;
+        static bool Click(string l) => l.EndsWith("recorded a click.", StringComparison.Ordinal);
+        var card = h.Object("Advert Card").GetComponent<Engine.Ui.UiRect>()!;
+        Service(h).adsCall();
+        h.Run(1);
+        Assert.NotNull(OnScreen(h));
+        // A picture of the home screen that lies under the advert's card.
+        var box = card.ScreenBox;
+        var under = Enumerable.Range(1, 18).Select(i => h.Object("Picture " + i))
+            .First(o => box.Contains(o.GetComponent<Engine.Ui.UiRect>()!.ScreenBox.CenterX, o.GetComponent<Engine.Ui.UiRect>()!.ScreenBox.CenterY));
+        var pictureBox = under.GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
+        var at = new System.Numerics.Vector2(pictureBox.CenterX, pictureBox.CenterY);
+
+        // In the first second: the press goes to the picture under the card, not to the advert.
+        Press(h, at);
+        Assert.True(m.imagePiecesPanel.ActiveSelf, "a press in the advert's first second did not reach the picture it was aimed at");
+        Assert.DoesNotContain(h.Log.Lines, Click);
+        m.PiecesPanelExit();
+
+        // A press begun in the first second and let go after it, over the card, is no advert click.
+        h.App.Input.SetPointer(at, true);
+        h.Run(2);
+        h.RunFor(AdOverlay.ArrivalSeconds);
+        h.App.Input.SetPointer(at, false);
+        h.Run(1);
+        Assert.DoesNotContain(h.Log.Lines, Click);
+        Assert.NotNull(OnScreen(h));
+
+        // Once it has arrived, a click on the card is the advert's, and nothing beneath sees it.
+        m.PiecesPanelExit();
+        Press(h, at);
+        Assert.False(m.imagePiecesPanel.ActiveSelf);
+        h.AdvanceAds(0);
+        h.Run(1);
+        Assert.Contains(h.Log.Lines, Click);
+    }
+
     [Fact]
     public void ARewardedAdvertOffersItsCloseButtonAndTheBackKeyOnlyAfterItsCountdown()
     {
@@ -368,6 +412,7 @@ public class QuimbraSdkTests
         h.Run(1);
         Assert.NotNull(OnScreen(h));
         h.AdvanceAds(Times.RewardCountdownSeconds);
+        h.RunFor(AdOverlay.ArrivalSeconds);
         Assert.True(close.ActiveSelf);
         var box = close.GetComponent<Engine.Ui.UiRect>()!.ScreenBox;
         Press(h, new System.Numerics.Vector2(box.CenterX, box.CenterY));

@@ -60,6 +60,56 @@ public class ScatterLayoutTests
         Assert.False(less.BoardFits && ScatterLayout.Capacity(less, ScatterLayout.TargetPitch(small)) >= 16);
     }
 
+    /// <summary>The pieces dealt (the first N x N positions) are shared between the margins by their
+    /// areas: no margin is packed while another has gaps.</summary>
+    [Theory]
+    [InlineData(10, 1280, 720)]
+    [InlineData(10, 3840, 2160)]
+    [InlineData(9, 1280, 720)]
+    [InlineData(8, 2560, 1080)]
+    [InlineData(10, 1024, 768)]
+    [InlineData(7, 600, 700)]
+    public void TheDealSharesThePiecesBetweenTheMarginsByTheirAreas(int tier, int width, int height)
+    {
+        var t = TierTable.Get(tier);
+        var view = TableView.Fit(t, width, height);
+        var pieces = t.N * t.N;
+        var used = ScatterLayout.Positions(view, 0).Take(pieces).ToList();
+        Span<MarginBand> bands = stackalloc MarginBand[TableMargins.MaxBands];
+        var n = TableMargins.Bands(view, ScatterLayout.TargetPitch(t), bands);
+        var areas = new float[n];
+        var counts = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            var b = bands[i];
+            areas[i] = (b.X1 - b.X0 + view.Body) * (b.Y1 - b.Y0 + view.Body);
+        }
+        foreach (var p in used)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var b = bands[i];
+                if (p.X >= b.X0 - 1e-3f && p.X <= b.X1 + 1e-3f && p.Y >= b.Y0 - 1e-3f && p.Y <= b.Y1 + 1e-3f)
+                {
+                    counts[i]++;
+                    break;
+                }
+            }
+        }
+        Assert.Equal(pieces, counts.Sum());
+        // The two side margins are alike: they hold alike. No margin is packed beyond its area's
+        // share (a small one may hold less when it is full at the spacing; the others take the rest).
+        var left = Array.FindIndex(bands[..n].ToArray(), b => b.Side == MarginSide.Left);
+        var right = Array.FindIndex(bands[..n].ToArray(), b => b.Side == MarginSide.Right);
+        Assert.True(Math.Abs(counts[left] - counts[right]) <= 2, $"left and right margins hold {counts[left]} and {counts[right]} pieces");
+        var density = pieces / areas.Sum();
+        for (var i = 0; i < n; i++)
+        {
+            var share = density * areas[i];
+            Assert.True(counts[i] <= share * 1.15f + 2, $"the {bands[i].Side} margin holds {counts[i]} pieces, its area's share is {share:F0} (all: {string.Join(", ", counts)})");
+        }
+    }
+
     [Theory]
     [InlineData(10, 0.4f, 16f / 9)]
     [InlineData(5, 0.3f, 0.75f)]

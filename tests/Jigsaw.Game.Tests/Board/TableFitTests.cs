@@ -28,11 +28,15 @@ public class TableFitTests
         }
     }
 
+    /// <summary>After every resize the loose pieces are dealt again into the new margins, each to
+    /// its own place of the deal: all whole in view, none on the board, at the deal's spacing (the
+    /// windows a player went through, among them the one that left piles beside the board).</summary>
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(4)]
-    public void AfterAResizeNoLoosePieceLiesOffTheViewOrOnTheBoard(int tier)
+    [InlineData(5)]
+    public void AfterAResizeTheLoosePiecesAreDealtAgainIntoTheNewMargins(int tier)
     {
         var h = Scattered(tier);
         // One piece left on a wrong cell of the board, one pushed to the view's left edge.
@@ -41,18 +45,24 @@ public class TableFitTests
         DragTo(h, onBoard, board);
         Assert.Contains(onBoard, h.Generator.array_Store);
         DragTo(h, Loose(h, 1), new Vector3(-60, 0, 0));
-        var edge = Flat(Loose(h, 1).Position);
+        var t = TierTable.Get(tier);
 
-        foreach (var (w, hgt) in new[] { (600, 700), (405, 720), (1280, 720), (2560, 1080) })
+        foreach (var (w, hgt) in new[] { (600, 1000), (480, 360), (1000, 400), (1900, 1040), (600, 700), (405, 720), (1280, 720), (2560, 1080) })
         {
             Resize(h, w, hgt);
-            AssertEveryLoosePieceInViewAndOffTheBoard(h, $"{w} x {hgt}");
+            var when = $"{w} x {hgt}";
+            AssertEveryLoosePieceInViewAndOffTheBoard(h, when);
+            foreach (var piece in h.Generator.array_Store)
+            {
+                var place = piece.GetComponent<travel2>()!.spawnPoints[1]!.Position;
+                Assert.Equal(Flat(place), Flat(piece.Position));
+            }
             var positions = h.Generator.array_Store.Select(p => Flat(p.Position)).ToList();
             Assert.Equal(positions.Count, positions.Distinct().Count());
+            var view = h.App.Current.Find<TableFit>()!.View;
+            var closest = positions.SelectMany((a, i) => positions.Skip(i + 1).Select(b => Vector2.Distance(a, b))).DefaultIfEmpty(9).Min();
+            Assert.True(closest >= ScatterLayout.TargetPitch(t) * 0.999f, $"{when}: pieces only {closest:F3} apart, the deal keeps {ScatterLayout.TargetPitch(t):F3}");
         }
-        // The piece at the edge of the wide view was still in view and stayed where it was until a
-        // narrower window left it out.
-        Assert.NotEqual(edge, Flat(Loose(h, 1).Position));
     }
 
     [Fact]

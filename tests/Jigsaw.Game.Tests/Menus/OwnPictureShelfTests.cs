@@ -131,6 +131,45 @@ public class OwnPictureShelfTests
         Assert.Same(GameHarness.Content.Paper, game.Manager.matForPreviewImage[0].MainTexture);
     }
 
+    [Fact]
+    public void TheDrawerInAPuzzleListsEveryPictureOfTheHomeScreenInItsOrder()
+    {
+        var (game, library) = Start(null, "a", "b", "c");
+        game.StartPuzzle(2);
+        game.WaitForScatter();
+        game.Manager.PuzzlePanelBtn();
+        game.Run(2);
+        var drawer = game.App.Current.Find<DrawerPictures>()!;
+
+        // The pictures of the home screen (its tiles show choice by choice from these tables) and the
+        // drawer's tiles: the same pictures in the same order, none more.
+        var last = FirstOwn + 2;
+        Assert.Equal(last + 1, game.Manager.imagePieces.Length);
+        for (var choice = 1; choice <= last; choice++)
+            Assert.Same(game.Manager.imagePieces[choice], game.Object("Puzzle Panel Thumbnail " + choice).GetComponent<Engine.Ui.UiImage>()!.Sprite);
+        Assert.Null(game.App.Current.Objects.FirstOrDefault(o => o.Name == "Puzzle Panel Picture " + (last + 1)));
+        Assert.Equal(last, drawer.Count);
+
+        // Twenty to a page: the player's last picture is on the second, and it starts there.
+        Assert.Equal(2, drawer.PageCount);
+        Assert.True(game.Object("Puzzle Panel Picture 20").ActiveInHierarchy);
+        Assert.False(game.Object("Puzzle Panel Picture " + last).ActiveInHierarchy);
+        game.Button("Puzzle Drawer Next").Click();
+        Assert.False(game.Object("Puzzle Panel Picture 1").ActiveInHierarchy);
+        game.Button("Puzzle Panel Picture " + last).Click();
+        Assert.Equal(last, game.Prefs.GetInt(Keys.Picture));
+        Assert.Same(library.Pictures[2].Picture.Thumbnail, game.Manager.cutShowImage.Sprite!.Texture);
+
+        // A picture removed from the library (on the home screen) leaves the drawer too.
+        game.Manager.PiecesPanelExit();
+        game.Manager.Home();
+        game.Run(2);
+        library.Remove(library.Pictures[0].Id);
+        game.Run(2);
+        Assert.Equal(last - 1, drawer.Count);
+        Assert.Null(game.App.Current.Objects.FirstOrDefault(o => o.Name == "Puzzle Panel Picture " + last && !o.IsDestroyed));
+    }
+
     /// <summary>A big library holds only what is shown: one page of tiles whatever the count, the
     /// thumbnails of the page in view and of the pages either side, no full picture at all; turning
     /// the page gives back what went out of reach and the tiles take the next pictures' names.</summary>

@@ -407,6 +407,23 @@ public class PanelTests
         Back(h);
         Assert.Equal(2, Setting(m));
 
+        // The shop over the settings: the back key closes the shop, in front, and leaves the
+        // settings under it; the next press closes those.
+        tabs.Open();
+        tabs.Choose(Jigsaw.Game.Scenes.SettingsBuild.MorePanel);
+        h.RunFor(0.15f);
+        h.Button("Open Shop").Click();
+        h.Run(1);
+        var shop = h.App.Current.Find<Jigsaw.Game.Menus.Shop.CoinsShop>()!.GameObject;
+        Assert.True(shop.ActiveInHierarchy);
+        Back(h);
+        Assert.False(shop.ActiveInHierarchy);
+        Assert.Equal([Jigsaw.Game.Scenes.SettingsBuild.MorePanel], Shown(m));
+        Assert.Equal(1, Setting(m));
+        Back(h);
+        Assert.Empty(Shown(m));
+        Assert.False(m.ExitPanel.ActiveSelf);
+
         // The puzzle panel.
         m.PuzzlePanelBtn();
         Back(h);

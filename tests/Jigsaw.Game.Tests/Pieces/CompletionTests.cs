@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Jigsaw.Game.Flow;
+using Jigsaw.Game.Pieces;
 using Jigsaw.Game.Tests.Support;
 using static Jigsaw.Game.Tests.Pieces.Handling;
 
@@ -69,6 +70,53 @@ public class CompletionTests
         Assert.Equal(playStars + 6, h.Prefs.GetInt(Keys.StarCount));
         Assert.Equal((playStars + 6, Text(playStars + 6)), (h.Manager.countForStars, h.Manager.StarCount.Text));
         Assert.True(h.Manager.star_List[5].ActiveSelf);
+    }
+
+    /// <summary>The card says what this finish earned, and the big star over the picture shows only
+    /// when it earned something (its object is shown at every finish, as before).</summary>
+    [Theory]
+    [InlineData(0, false, "+1 first 2×2", true)]
+    [InlineData(0, true, "No stars this time", false)]
+    [InlineData(1, true, "No stars this time", false)]
+    [InlineData(2, false, "+1 finished, +3 first 4×4", true)]
+    [InlineData(2, true, "+1 finished", true)]
+    public void TheCardSaysWhatTheFinishEarnedAndTheBigStarShowsOnlyForStars(int tier, bool finishedBefore, string line, bool bigStar)
+    {
+        var stored = Stored.Returning();
+        if (finishedBefore) stored.Ints["count" + Text(tier)] = 1;
+        var h = Completed(stored, tier);
+        Assert.True(h.Manager.star.ActiveSelf);
+        h.RunUntilIdle();
+        Assert.Equal(line, h.Object("Completion earned").GetComponent<Engine.Ui.UiText>()!.Text);
+        Assert.Equal(bigStar, h.Object("Star Effect star").ActiveInHierarchy);
+    }
+
+    /// <summary>The help page's lines on stars say what the awards give, size by size: the award
+    /// rules and the page are held to the same table here.</summary>
+    [Fact]
+    public void TheHelpPageSaysExactlyWhatTheAwardsGive()
+    {
+        // Tier: (play stars with turned pieces off, on; first-finish stars).
+        (int Off, int On, int First)[] rules =
+        [
+            (0, 0, 1), (0, 0, 2), (1, 1, 3), (1, 1, 4), (1, 1, 5), (2, 3, 6),
+            (2, 3, 7), (2, 3, 8), (2, 3, 9), (2, 3, 10), (2, 3, 11),
+        ];
+        for (var tier = 0; tier < rules.Length; tier++)
+        {
+            Assert.Equal(rules[tier].Off, StarAwards.PlayStarsFor(tier, 2));
+            Assert.Equal(rules[tier].On, StarAwards.PlayStarsFor(tier, 1));
+            Assert.Equal(rules[tier].First, StarAwards.FirstStarsFor(tier));
+        }
+        var page = Jigsaw.Game.Scenes.HelpPageBuild.Stars.Select(s => s.Text).ToArray();
+        Assert.Equal(
+            "Every finished 4×4, 5×5 or 6×6 gives 1 star; 8×8 and larger give 2, or 3 with \"pieces dealt turned\" on. 2×2 and 3×3 give none.",
+            page[0]);
+        Assert.Equal(
+            "The first finish of each size gives extra stars, 1 for 2×2, 2 for 3×3 and one more for each size up (6 for 8×8, 11 for 25×25), and lights that size's badge.",
+            page[1]);
+        var h = GameHarness.Start(Stored.Returning());
+        Assert.Equal(page[0], h.Object("Help Page stars 0").GetComponent<Engine.Ui.UiText>()!.Text);
     }
 
     private static string Text(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -32,24 +32,36 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void ARightClickOrTheWheelOverAPieceTurnsItAsATapDoes()
+    public void ARightClickOrTheWheelOverAPieceTurnsItAsATapDoesOrTheOtherWay()
     {
         var h = Scattered(rotation: 1, seed: 12);
         var piece = Loose(h, 0);
         var before = piece.EulerAngles.Z;
         h.PointerAt(piece.Position, false);
-        h.App.Input.PressAlternate();
-        h.RunUntilIdle();
-        Assert.Equal((before + 270) % 360, piece.EulerAngles.Z);
-        h.App.Input.TurnWheel(-1);
-        h.RunUntilIdle();
-        Assert.Equal((before + 180) % 360, piece.EulerAngles.Z);
-        Assert.Equal(2, h.Log.CountOf(TouchRotate.RotationLine));
+        // (what the player does, the quarter turns it adds: clockwise is -90 degrees, as a tap turns)
+        (Action Do, float By)[] turns =
+        [
+            (() => h.App.Input.PressAlternate(), -90),
+            (() => h.App.Input.TurnWheel(1), -90),
+            (() => h.App.Input.TurnWheel(-1), 90),
+            (() => { h.App.Input.SetHeld(false, false, false, shift: true); h.App.Input.PressAlternate(); }, 90),
+            (() => h.App.Input.TurnWheel(-2), 90),
+        ];
+        var angle = before;
+        foreach (var (act, by) in turns)
+        {
+            act();
+            h.RunUntilIdle();
+            angle = ((angle + by) % 360 + 360) % 360;
+            Assert.Equal(angle, piece.EulerAngles.Z);
+        }
+        h.App.Input.SetHeld(false, false, false);
+        Assert.Equal(turns.Length, h.Log.CountOf(TouchRotate.RotationLine));
 
         // Not through a screen that lies over it, nor while dragging is held.
         h.Manager.DragGate.Take(Jigsaw.Game.Flow.DragHold.QuitQuestion);
         h.App.Input.PressAlternate();
         h.RunUntilIdle();
-        Assert.Equal(2, h.Log.CountOf(TouchRotate.RotationLine));
+        Assert.Equal(turns.Length, h.Log.CountOf(TouchRotate.RotationLine));
     }
 }

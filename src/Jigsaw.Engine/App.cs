@@ -101,6 +101,9 @@ public sealed class App
     public void AtQuit(Action step) => quitSteps.Add(step);
 
     /// <summary>Stops the steps of something that is gone.</summary>
+    public void RemoveSteps(Action frameEnd) => frameEndSteps.Remove(frameEnd);
+
+    /// <summary>Stops the steps of something that is gone.</summary>
     public void RemoveSteps(Action frameEnd, Action quit)
     {
         frameEndSteps.Remove(frameEnd);

@@ -43,6 +43,13 @@ public sealed class PieceBoard
 
     public int PlacedCount { get; private set; }
 
+    /// <summary>Moves applied to this board so far (a new board starts at 0): a reader that keeps
+    /// the last count it saw knows whether anything moved since.</summary>
+    public int MoveCount { get; private set; }
+
+    /// <summary>Boards built so far: changes whenever another board (or the same one again) is built.</summary>
+    public int Builds { get; private set; }
+
     /// <summary>Some move was applied since the last <see cref="TakeChanged"/>.</summary>
     public bool Changed => changed;
 
@@ -80,6 +87,8 @@ public sealed class PieceBoard
         Rows = rows;
         Count = n;
         PlacedCount = 0;
+        MoveCount = 0;
+        Builds++;
         changed = false;
         for (var k = 0; k < n; k++)
         {
@@ -105,6 +114,7 @@ public sealed class PieceBoard
         lastGroup = 0;
         Count = 0;
         PlacedCount = 0;
+        MoveCount = 0;
         changed = false;
     }
 
@@ -269,6 +279,7 @@ public sealed class PieceBoard
     {
         if (!Set(move)) return false;
         changed = true;
+        MoveCount++;
         return true;
     }
 

@@ -86,10 +86,26 @@ public sealed class TouchRotate : Component
         App.Log.Write(RotationLine);
     }
 
+    /// <summary>A turn's routine still runs (it holds the piece at its end a little past the turn's move).</summary>
+    public bool Turning { get; private set; }
+
     public IEnumerator RotateMe(Vector3 byAngles, float inTime)
     {
         spin ??= rotation => Cell.Board.Spin(Cell.Index, rotation);
-        return TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true, spin);
+        return Tracked(TurnRoutine.Run(GameObject, byAngles, inTime, holdPastEnd: true, spin));
+    }
+
+    private IEnumerator Tracked(IEnumerator turn)
+    {
+        Turning = true;
+        try
+        {
+            while (turn.MoveNext()) yield return turn.Current;
+        }
+        finally
+        {
+            Turning = false;
+        }
     }
 
     public IEnumerator RotationStop()

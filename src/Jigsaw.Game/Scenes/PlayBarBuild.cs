@@ -67,6 +67,7 @@ public static class PlayBarBuild
         }
         controls.SetActive(false);
         manager.BtnPuzzle = controls;
+        Assists(ui, bar, icons);
 
         var balance = ui.Group("Star Balance Bar", canvas, Layout.TopBand(-Board.TableView.PlayBarHeight, 0));
         var starBox = ui.Panel("Star Balance", balance, Layout.At(Anchor.Left, 92, 0, 150, 56), radius: 28);
@@ -86,4 +87,18 @@ public static class PlayBarBuild
     }
 
     public const string FitButtonName = "Fit Button";
+
+    public const string HintButtonName = "Hint Button";
+    public const string UndoButtonName = "Undo Button";
+
+    /// <summary>Hint and undo, between the placed count and the fit button, at the controls' pitch.</summary>
+    private static void Assists(UiBuilder ui, SceneObject bar, IconSet icons)
+    {
+        var group = ui.Group("Btn Assist", bar, Layout.At(Anchor.Left, 409, 0, ControlPitch + ControlSize, ControlSize));
+        PlayAssists? assists = null;
+        var hint = ui.Button(HintButtonName, group, Layout.Square(Anchor.Left, ControlSize / 2, 0, ControlSize), () => assists!.Hint(), icons.Help, radius: 28, tip: "Hint (H)");
+        var undo = ui.Button(UndoButtonName, group, Layout.Square(Anchor.Left, ControlSize / 2 + ControlPitch, 0, ControlSize), () => assists!.Undo(), icons.Back, radius: 28, tip: "Undo (Ctrl+Z)");
+        group.SetActive(false);
+        assists = bar.AddComponent(new PlayAssists(group, hint, undo));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Jigsaw.Desktop.Tests.Support;
+using Jigsaw.Game.Ads;
 using Jigsaw.Game.Flow;
 using Xunit.Abstractions;
 
@@ -45,7 +46,9 @@ public sealed class AdvertWindowTests(VirtualDisplay display, ITestOutputHelper 
         // Home is an ad point: the interstitial loaded at start-up goes up over the home screen.
         Click(layout, mouse, window, "Home Button");
         Assert.True(run.WaitForLog(l => l == Opening, ProgramRuns.Patience), run.Describe());
-        run.WaitForGameTime(0.8);
+        // In its first second an advert lets presses through (they were aimed at what was there):
+        // the presses below are the player's at an advert that has settled.
+        run.WaitForGameTime(AdOverlay.ArrivalSeconds + 0.3);
         var shot = WindowGrab.Take(display.Display!, window, GameLayout.Width, GameLayout.Height);
         var kept = WindowShots.Keep(shot, "advert.png");
         var inCard = ((int)card.Left + 40, (int)card.Bottom - 20);

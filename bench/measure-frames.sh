@@ -6,12 +6,7 @@
 #   flock /tmp/jigsaw-window.lock bench/measure-frames.sh [extra options, e.g. --msaa]
 # JIGSAW_PROGRAM=path/to/Jigsaw.Desktop measures another build (an older one, for a before/after).
 set -e
-root=$(cd "$(dirname "$0")/.." && pwd)
-program=${JIGSAW_PROGRAM:-}
-if [ -z "$program" ]; then
-    dotnet build -c Release "$root/src/Jigsaw.Desktop" >/dev/null
-    program="$root/src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop"
-fi
+. "$(dirname "$0")/program.sh"
 prefs=$(mktemp -d)
 trap 'rm -rf "$prefs"' EXIT
 run() {

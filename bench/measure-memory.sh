@@ -7,12 +7,7 @@
 #                                           it, and the next start with the kept copies
 # JIGSAW_PROGRAM=path/to/Jigsaw.Desktop measures another build (an older one, for a before/after).
 set -e
-root=$(cd "$(dirname "$0")/.." && pwd)
-program=${JIGSAW_PROGRAM:-}
-if [ -z "$program" ]; then
-    dotnet build -c Release "$root/src/Jigsaw.Desktop" >/dev/null
-    program="$root/src/Jigsaw.Desktop/bin/Release/net10.0/Jigsaw.Desktop"
-fi
+. "$(dirname "$0")/program.sh"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 

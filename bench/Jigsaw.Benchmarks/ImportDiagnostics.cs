@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Jigsaw.Desktop.Diagnostics;
 using Jigsaw.Game.Content;
 using Jigsaw.Game.Storage;
 using Jigsaw.Imaging;
@@ -48,13 +49,13 @@ internal static class ImportDiagnostics
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var before = Resident("VmRSS");
+        var before = ProcessMemory.Read().ResidentBytes / 1024;
         File.WriteAllText("/proc/self/clear_refs", "5");
 
         var clock = Stopwatch.StartNew();
         var outcome = new PictureImporter(store).Import(file);
         clock.Stop();
-        var peak = Resident("VmHWM");
+        var peak = ProcessMemory.Read().PeakResidentBytes / 1024;
 
         output.WriteLine($"import of {Path.GetFileName(file)} ({new FileInfo(file).Length / 1e6:F1} MB): {outcome.Message}");
         output.WriteLine($"  time {clock.Elapsed.TotalMilliseconds:F0} ms; resident before {before / 1024} MB, peak during {peak / 1024} MB (+{(peak - before) / 1024} MB)");
@@ -74,15 +75,5 @@ internal static class ImportDiagnostics
         }
         w.Write("</svg>");
         return path;
-    }
-
-    /// <summary>A size line of /proc/self/status, in kilobytes.</summary>
-    private static long Resident(string field)
-    {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-        {
-            if (line.StartsWith(field + ":", StringComparison.Ordinal)) return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0]);
-        }
-        return 0;
     }
 }

@@ -165,33 +165,31 @@ public static class SettingsBuild
         panel.AddComponent(new ChoiceMarks { key = Keys.Shape, marks = marks });
     }
 
-    /// <summary>Below the shapes: the checkbox that opens the boards past 8 x 8 to the step buttons.</summary>
+    /// <summary>Below the shapes: the checkbox that opens the boards past 8 x 8 to the step buttons,
+    /// and below it the one that lets neighbours join anywhere on the table.</summary>
     private static void BuildLargeBoards(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons)
     {
         var rounds = (PieceShapes.All.Count + 1) / 2;
         var y = -90 - rounds * 80f - 20;
-        var row = ui.Group("Large boards", panel, Layout.TopBand(y - 32, y + 32));
-        var box = ui.Group("Large boards checkbox", row, Layout.Square(Anchor.Left, 34, 0, 56));
-        var image = box.AddComponent(new UiImage { Sprite = icons.Uncheck, Color = Style.Accent });
-        box.AddComponent(new UiButton { OnClick = manager.LargeBoardsToggle });
-        ui.Text("Large boards label", row, Layout.Inset(76, 0, 0, 0), "Large boards", Style.BodySize - 2, Style.Ink, TextAlign.Left);
-        var line = Layout.TopBand(y - 92, y - 36, left: 8, right: 8);
-        ui.Text("Large boards line", panel, line, "The piece count goes on past 8×8 up to 25×25.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
-        row.AddComponent(new LargeBoardsBox { box = image, check = icons.Check, uncheck = icons.Uncheck });
-        BuildJoinPieces(ui, panel, manager, icons, y - 130);
+        SettingCheckbox(ui, panel, icons, y, "Large boards", "Large boards", "The piece count goes on past 8×8 up to 25×25.",
+            manager.LargeBoardsToggle, LargeBoards.Key);
+        SettingCheckbox(ui, panel, icons, y - 130, "Join pieces", "Join pieces on the table", "Neighbours dropped together join and move as one.",
+            manager.JoinPiecesToggle, JoinPieces.Key);
     }
 
-    /// <summary>Below the large boards: the checkbox that lets neighbours join anywhere on the table.</summary>
-    private static void BuildJoinPieces(UiBuilder ui, SceneObject panel, GameManager manager, IconSet icons, float y)
+    /// <summary>A checkbox row of one of our own settings (stored under key), with a line that says
+    /// what it does.</summary>
+    private static void SettingCheckbox(UiBuilder ui, SceneObject panel, IconSet icons, float y, string name, string label, string explanation,
+        Action toggle, string key)
     {
-        var row = ui.Group("Join pieces", panel, Layout.TopBand(y - 32, y + 32));
-        var box = ui.Group("Join pieces checkbox", row, Layout.Square(Anchor.Left, 34, 0, 56));
+        var row = ui.Group(name, panel, Layout.TopBand(y - 32, y + 32));
+        var box = ui.Group(name + " checkbox", row, Layout.Square(Anchor.Left, 34, 0, 56));
         var image = box.AddComponent(new UiImage { Sprite = icons.Uncheck, Color = Style.Accent });
-        box.AddComponent(new UiButton { OnClick = manager.JoinPiecesToggle });
-        ui.Text("Join pieces label", row, Layout.Inset(76, 0, 0, 0), "Join pieces on the table", Style.BodySize - 2, Style.Ink, TextAlign.Left);
+        box.AddComponent(new UiButton { OnClick = toggle });
+        ui.Text(name + " label", row, Layout.Inset(76, 0, 0, 0), label, Style.BodySize - 2, Style.Ink, TextAlign.Left);
         var line = Layout.TopBand(y - 92, y - 36, left: 8, right: 8);
-        ui.Text("Join pieces line", panel, line, "Neighbours dropped together join and move as one.", Style.SmallSize, Style.InkSoft, TextAlign.Left);
-        row.AddComponent(new LargeBoardsBox { box = image, check = icons.Check, uncheck = icons.Uncheck, key = JoinPieces.Key });
+        ui.Text(name + " line", panel, line, explanation, Style.SmallSize, Style.InkSoft, TextAlign.Left);
+        row.AddComponent(new SettingTick { box = image, check = icons.Check, uncheck = icons.Uncheck, key = key });
     }
 
     /// <summary>The help page's entry; the boost shop's entry goes below it (<see cref="ShopBuild.AddEntry"/>).</summary>

@@ -10,10 +10,7 @@ public class ReleaseTests
     /// <summary>The version written once in the build properties, as the release scripts read it.</summary>
     private static string PropsVersion()
     {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder != null && !File.Exists(Path.Combine(folder.FullName, "Directory.Build.props"))) folder = folder.Parent;
-        Assert.NotNull(folder);
-        var props = File.ReadAllText(Path.Combine(folder.FullName, "Directory.Build.props"));
+        var props = File.ReadAllText(Path.Combine(Support.Screenshots.RepositoryRoot(), "Directory.Build.props"));
         return Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
     }
 

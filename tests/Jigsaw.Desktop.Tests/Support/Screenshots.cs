@@ -33,7 +33,8 @@ public static class Screenshots
     /// <summary>A shape's name as a file name: "Square tabs" becomes "square-tabs".</summary>
     public static string Slug(string name) => name.ToLowerInvariant().Replace(' ', '-');
 
-    private static string RepositoryRoot()
+    /// <summary>The repository checkout the tests run from (the folder of Jigsaw.slnx).</summary>
+    public static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Jigsaw.slnx"))) dir = dir.Parent;
